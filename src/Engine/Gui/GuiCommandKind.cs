@@ -1,0 +1,11 @@
+namespace DoubleMerge.Engine;
+
+public enum GuiCommandKind
+{
+    Window,
+    Label,
+    Button,
+    Toggle,
+    BeginClip,
+    EndClip,
+}

@@ -1,0 +1,17 @@
+namespace DoubleMerge.Engine;
+
+/// <summary>Platform facts fixed by a test.</summary>
+public sealed class FixedPlatformInfo : IPlatformInfo
+{
+    public string Language { get; set; } = "en-us";
+
+    public PlatformKind Kind { get; set; } = PlatformKind.Headless;
+
+    public string ApplicationId { get; set; } = "com.example.doublemerge";
+
+    public string DataFolder { get; set; } = Path.GetTempPath();
+
+    public int ScreenWidth { get; set; } = ReferenceScreen.Width;
+
+    public int ScreenHeight { get; set; } = ReferenceScreen.Height;
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace DoubleMerge.Engine;
+
+/// <summary>
+/// Runs a runtime without a window for tests: fixed frame time, scripted touches and keys, and
+/// helpers to run until something holds.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(RuntimeServices? services = null, float frameTime = DefaultFrameTime)
+    {
+        Preferences = services?.Preferences as MemoryPreferences ?? new MemoryPreferences();
+        Log = new MemoryLogSink();
+        Browser = services?.Browser as RecordingBrowser ?? new RecordingBrowser();
+        Platform = services?.Platform as FixedPlatformInfo ?? new FixedPlatformInfo();
+        Audio = services?.Audio as SilentAudio ?? new SilentAudio();
+        Http = services?.Http as ScriptedHttp ?? new ScriptedHttp();
+        var sinks = new List<ILogSink> { Log };
+        if (services != null)
+        {
+            sinks.AddRange(services.LogSinks);
+        }
+
+        Runtime = new Runtime(new RuntimeServices
+        {
+            Preferences = services?.Preferences ?? Preferences,
+            Http = services?.Http ?? Http,
+            Browser = services?.Browser ?? Browser,
+            Platform = services?.Platform ?? Platform,
+            Audio = services?.Audio ?? Audio,
+            Random = services?.Random ?? new Random(1234),
+            ResourceRoot = services?.ResourceRoot,
+            LogSinks = sinks,
+        });
+        FrameTime = frameTime;
+    }
+
+    public Runtime Runtime { get; }
+
+    public float FrameTime { get; set; }
+
+    public MemoryPreferences Preferences { get; }
+
+    public MemoryLogSink Log { get; }
+
+    public RecordingBrowser Browser { get; }
+
+    public FixedPlatformInfo Platform { get; }
+
+    public SilentAudio Audio { get; }
+
+    public ScriptedHttp Http { get; }
+
+    public InputState Input => Runtime.Input;
+
+    public void Frame() => Runtime.Driver.Step(FrameTime);
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames for at least this many game seconds.</summary>
+    public void Seconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling((seconds / FrameTime) - 1e-4f);
+        Frames(Math.Max(1, frames));
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Frame();
+        }
+
+        return condition();
+    }
+
+    /// <summary>A stroke of touch 0 from one point to another over some frames, then lifted.</summary>
+    public void Swipe(Vector2 from, Vector2 to, int moveFrames = 4)
+    {
+        Input.FeedTouch(0, true, from);
+        Frame();
+        for (var i = 1; i <= moveFrames; i++)
+        {
+            Input.FeedTouch(0, true, Vector2.Lerp(from, to, i / (float)moveFrames));
+            Frame();
+        }
+
+        Input.FeedTouch(0, false, to);
+        Frame();
+    }
+
+    /// <summary>Presses and releases touch 0 at a point (one frame down, one frame up).</summary>
+    public void Tap(Vector2 at)
+    {
+        Input.FeedTouch(0, true, at);
+        Frame();
+        Input.FeedTouch(0, false, at);
+        Frame();
+    }
+
+    /// <summary>Taps the centre of a UI element.</summary>
+    public void Tap(SceneObject uiElement) => Tap(uiElement.RequireComponent<UiRect>().ScreenRect.Center);
+
+    public void PressKey(Key key)
+    {
+        Input.FeedKey(key);
+        Frame();
+    }
+}

@@ -1,0 +1,100 @@
+namespace DoubleMerge.Engine;
+
+/// <summary>
+/// One running game: scene, clock, input, resources, services and the frame driver. Static game code
+/// reaches the runtime through <see cref="Current"/>, which the newest runtime takes over.
+/// </summary>
+public sealed class Runtime
+{
+    public Runtime(RuntimeServices services)
+    {
+        Services = services;
+        Logger = new Logger();
+        foreach (var sink in services.LogSinks)
+        {
+            Logger.AddSink(sink);
+        }
+
+        Lifecycle = new Lifecycle(this);
+        Scene = new Scene(this);
+        Routines = new RoutineRunner(this);
+        Resources = new ResourceStore(Logger, services.ResourceRoot);
+        Tweens = new ValueTweener(this);
+        Gui = new DebugGui(this);
+        Pointer = new UiPointer(this);
+        Driver = new FrameDriver(this);
+        Current = this;
+    }
+
+    public static Runtime? Current { get; private set; }
+
+    public RuntimeServices Services { get; }
+
+    public Logger Logger { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public Scene Scene { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public ResourceStore Resources { get; }
+
+    public Clock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Camera2D Camera { get; } = new();
+
+    public ValueTweener Tweens { get; }
+
+    public DebugGui Gui { get; }
+
+    public UiPointer Pointer { get; }
+
+    public FrameDriver Driver { get; }
+
+    public IPreferences Preferences => Services.Preferences;
+
+    public IHttpService Http => Services.Http;
+
+    public IBrowserOpener Browser => Services.Browser;
+
+    public IPlatformInfo Platform => Services.Platform;
+
+    public IAudioOutput Audio => Services.Audio;
+
+    public Random Random => Services.Random;
+
+    /// <summary>Set once <see cref="Quit"/> ran; hosts close their window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Copies a template or a live object; the copy joins the scene under the parent (or as a root).</summary>
+    public SceneObject Instantiate(SceneObject source, SceneObject? parent = null, bool keepWorldPosition = false)
+    {
+        var copy = ObjectCopier.Copy(source);
+        if (parent != null)
+        {
+            copy.SetParent(parent, keepWorldPosition);
+        }
+        else
+        {
+            Scene.Add(copy);
+        }
+
+        return copy;
+    }
+
+    /// <summary>Application quit: every component hears it once, then the host stops.</summary>
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        QuitRequested = true;
+        Lifecycle.RunQuit(Scene.Roots);
+        Preferences.Save();
+    }
+}

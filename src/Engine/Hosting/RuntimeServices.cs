@@ -1,0 +1,22 @@
+namespace DoubleMerge.Engine;
+
+/// <summary>The platform services a runtime is built with; the desktop and the tests pass their own.</summary>
+public sealed class RuntimeServices
+{
+    public required IPreferences Preferences { get; init; }
+
+    public required IHttpService Http { get; init; }
+
+    public required IBrowserOpener Browser { get; init; }
+
+    public required IPlatformInfo Platform { get; init; }
+
+    public required IAudioOutput Audio { get; init; }
+
+    public Random Random { get; init; } = new();
+
+    /// <summary>Resources folder on disk, or null.</summary>
+    public string? ResourceRoot { get; init; }
+
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace DoubleMerge.Engine;
+
+/// <summary>
+/// Touches, keys and acceleration as the game sees them in one frame. The host (or a test) feeds raw
+/// state before each frame; phases are derived here.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxTouches = 10;
+    private readonly bool[] _rawDown = new bool[MaxTouches];
+    private readonly Vector2[] _rawPosition = new Vector2[MaxTouches];
+    private readonly bool[] _wasDown = new bool[MaxTouches];
+    private readonly Vector2[] _lastPosition = new Vector2[MaxTouches];
+    private readonly bool[] _rawCancel = new bool[MaxTouches];
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly bool[] _keysQueued = new bool[(int)Key.Count];
+    private readonly bool[] _keysDown = new bool[(int)Key.Count];
+
+    public int TouchCount { get; private set; }
+
+    public Vector3 Acceleration { get; set; } = new(0, -1, 0);
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Touch by finger id, if that finger is on the screen this frame.</summary>
+    public bool TryGetTouchById(int id, out Touch touch)
+    {
+        for (var i = 0; i < TouchCount; i++)
+        {
+            if (_touches[i].Id == id)
+            {
+                touch = _touches[i];
+                return true;
+            }
+        }
+
+        touch = default;
+        return false;
+    }
+
+    /// <summary>The key went down in this frame.</summary>
+    public bool KeyDown(Key key) => _keysDown[(int)key];
+
+    /// <summary>Feeds the state of one finger for the next frame.</summary>
+    public void FeedTouch(int id, bool down, Vector2 position)
+    {
+        if ((uint)id >= MaxTouches)
+        {
+            return;
+        }
+
+        _rawDown[id] = down;
+        if (down || _wasDown[id])
+        {
+            _rawPosition[id] = position;
+        }
+    }
+
+    public void FeedCancel(int id)
+    {
+        if ((uint)id < MaxTouches)
+        {
+            _rawCancel[id] = true;
+            _rawDown[id] = false;
+        }
+    }
+
+    /// <summary>Queues a key press for the next frame.</summary>
+    public void FeedKey(Key key) => _keysQueued[(int)key] = true;
+
+    internal void BeginFrame()
+    {
+        TouchCount = 0;
+        for (var id = 0; id < MaxTouches; id++)
+        {
+            var down = _rawDown[id];
+            var was = _wasDown[id];
+            var pos = _rawPosition[id];
+            if (down || was)
+            {
+                TouchPhase phase;
+                if (_rawCancel[id] && was)
+                {
+                    phase = TouchPhase.Cancelled;
+                }
+                else if (down && !was)
+                {
+                    phase = TouchPhase.Began;
+                }
+                else if (!down)
+                {
+                    phase = TouchPhase.Ended;
+                }
+                else
+                {
+                    phase = pos == _lastPosition[id] ? TouchPhase.Stationary : TouchPhase.Moved;
+                }
+
+                _touches[TouchCount++] = new Touch(id, phase, pos);
+            }
+
+            _wasDown[id] = down;
+            _lastPosition[id] = pos;
+            _rawCancel[id] = false;
+        }
+
+        for (var k = 0; k < _keysDown.Length; k++)
+        {
+            _keysDown[k] = _keysQueued[k];
+            _keysQueued[k] = false;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace DoubleMerge.Engine;
+
+/// <summary>Keys the engine reports; the host maps its own key codes onto these.</summary>
+public enum Key
+{
+    None,
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
+    R,
+    Escape,
+    Enter,
+    Space,
+    Backspace,
+    BackQuote,
+    F1,
+    F12,
+    Count,
+}

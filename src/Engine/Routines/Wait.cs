@@ -1,0 +1,45 @@
+namespace DoubleMerge.Engine;
+
+/// <summary>Something a step routine yields to pause until it holds. Yielding null waits one frame.</summary>
+public abstract class Wait
+{
+    /// <summary>Called once when the routine yields this wait.</summary>
+    internal virtual void Begin(Runtime runtime)
+    {
+    }
+
+    internal abstract bool IsOver(Runtime runtime);
+
+    /// <summary>Game seconds, scaled by the clock's time scale.</summary>
+    public static Wait Seconds(float seconds) => new WaitGameSeconds(seconds);
+
+    public static Wait RealSeconds(float seconds) => new WaitRealSeconds(seconds);
+
+    public static Wait Until(Func<bool> condition) => new WaitCondition(condition);
+
+    public static Wait ForRequest(HttpRequest request) => new WaitCondition(() => request.IsDone);
+}
+
+internal sealed class WaitGameSeconds(float seconds) : Wait
+{
+    private double _until;
+
+    internal override void Begin(Runtime runtime) => _until = runtime.Clock.Time + seconds;
+
+    // A small tolerance keeps 12 frames of 1/60 s from missing 0.2 s by a rounding error.
+    internal override bool IsOver(Runtime runtime) => runtime.Clock.Time >= _until - 1e-6;
+}
+
+internal sealed class WaitRealSeconds(float seconds) : Wait
+{
+    private double _until;
+
+    internal override void Begin(Runtime runtime) => _until = runtime.Clock.RealTime + seconds;
+
+    internal override bool IsOver(Runtime runtime) => runtime.Clock.RealTime >= _until - 1e-6;
+}
+
+internal sealed class WaitCondition(Func<bool> condition) : Wait
+{
+    internal override bool IsOver(Runtime runtime) => condition();
+}

@@ -1,0 +1,20 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace DoubleMerge.Engine;
+
+/// <summary>Which optional hooks a component type overrides, found once per type so the frame loop skips the rest.</summary>
+internal static class HookMask
+{
+    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Gui)> Cache = new();
+
+    public static (bool Frame, bool Gui) For(Type type) => Cache.GetOrAdd(type, Inspect);
+
+    private static (bool Frame, bool Gui) Inspect(Type type) => (Overrides(type, "OnFrame"), Overrides(type, "OnGui"));
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return method != null && method.DeclaringType != typeof(Component);
+    }
+}

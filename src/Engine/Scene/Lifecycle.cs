@@ -1,0 +1,327 @@
+namespace DoubleMerge.Engine;
+
+/// <summary>
+/// Drives component hooks. While a scene is being loaded, creation steps are held back so that every
+/// component of the new scene is created before any of them starts.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly Runtime _runtime;
+    private readonly List<Component> _pendingCreate = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _frameReceivers = [];
+    private readonly List<Component> _guiReceivers = [];
+    private readonly List<SceneObject> _pendingDestroy = [];
+    private readonly List<Component> _snapshot = [];
+    private int _batchDepth;
+
+    internal Lifecycle(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    internal void BeginBatch() => _batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--_batchDepth > 0)
+        {
+            return;
+        }
+
+        // Creation of every held component first, then their show hooks.
+        _snapshot.Clear();
+        _snapshot.AddRange(_pendingCreate);
+        _pendingCreate.Clear();
+        foreach (var c in _snapshot)
+        {
+            if (c.Stage == ComponentStage.New && c.Owner.IsShown)
+            {
+                Create(c);
+            }
+        }
+
+        foreach (var c in _snapshot)
+        {
+            if (c.Stage == ComponentStage.Created && c.IsLive && !c.EnabledHookRan)
+            {
+                Show(c);
+            }
+        }
+
+        _snapshot.Clear();
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        var (frame, gui) = HookMask.For(component.GetType());
+        if (frame)
+        {
+            _frameReceivers.Add(component);
+        }
+
+        if (gui)
+        {
+            _guiReceivers.Add(component);
+        }
+
+        if (component.Owner.IsShown)
+        {
+            Activate(component);
+        }
+    }
+
+    internal void OnShownChanged(Component component, bool shown)
+    {
+        if (shown)
+        {
+            Activate(component);
+        }
+        else
+        {
+            Deactivate(component);
+        }
+    }
+
+    internal void OnEnabledChanged(Component component)
+    {
+        if (component.IsLive)
+        {
+            Activate(component);
+        }
+        else
+        {
+            Deactivate(component);
+        }
+    }
+
+    private void Activate(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.Stage == ComponentStage.New)
+        {
+            if (_batchDepth > 0)
+            {
+                if (!_pendingCreate.Contains(component))
+                {
+                    _pendingCreate.Add(component);
+                }
+
+                return;
+            }
+
+            Create(component);
+        }
+
+        if (component.IsLive && !component.EnabledHookRan && component.Stage != ComponentStage.New)
+        {
+            Show(component);
+        }
+    }
+
+    private void Create(Component component)
+    {
+        component.Stage = ComponentStage.Created;
+        component.RunCreate();
+    }
+
+    private void Show(Component component)
+    {
+        if (component.IsDestroyed || !component.IsLive)
+        {
+            return;
+        }
+
+        component.EnabledHookRan = true;
+        component.RunShow();
+        if (component.Stage == ComponentStage.Created && !component.StartQueued)
+        {
+            component.StartQueued = true;
+            _pendingStart.Add(component);
+        }
+    }
+
+    private void Deactivate(Component component)
+    {
+        _runtime.Routines.StopAll(component);
+        if (component.EnabledHookRan)
+        {
+            component.EnabledHookRan = false;
+            component.RunHide();
+        }
+    }
+
+    /// <summary>Start steps of every component that became live since the last frame.</summary>
+    internal void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _snapshot.Clear();
+            _snapshot.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var c in _snapshot)
+            {
+                c.StartQueued = false;
+                if (c.Stage != ComponentStage.Created)
+                {
+                    continue;
+                }
+
+                if (!c.IsLive)
+                {
+                    // Start waits until the component is live again.
+                    continue;
+                }
+
+                c.Stage = ComponentStage.Started;
+                c.RunStart();
+            }
+        }
+
+        _snapshot.Clear();
+    }
+
+    internal void RunFrameSteps()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_frameReceivers);
+        foreach (var c in _snapshot)
+        {
+            if (c.Stage == ComponentStage.Started && c.IsLive)
+            {
+                c.RunFrame();
+            }
+        }
+
+        _snapshot.Clear();
+    }
+
+    internal void RunGuiPass()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_guiReceivers);
+        foreach (var c in _snapshot)
+        {
+            if (c.Stage == ComponentStage.Started && c.IsLive)
+            {
+                c.RunGui();
+            }
+        }
+
+        _snapshot.Clear();
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (!obj.IsDestroyed && !_pendingDestroy.Contains(obj))
+        {
+            _pendingDestroy.Add(obj);
+        }
+    }
+
+    internal void QueueDestroy(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        // Mark now so no further hooks run; the owner list is cleaned at the end of the frame.
+        DestroyComponentNow(component);
+    }
+
+    internal void RunPendingDestroys()
+    {
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            DestroyNow(_pendingDestroy[i]);
+        }
+
+        _pendingDestroy.Clear();
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var wasShown = obj.IsShown;
+        for (var i = obj.Children.Count - 1; i >= 0; i--)
+        {
+            DestroyNow(obj.Children[i]);
+        }
+
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (wasShown)
+            {
+                Deactivate(c);
+            }
+
+            DestroyComponentNow(c);
+        }
+
+        obj.IsDestroyed = true;
+        obj.Parent?.DetachChild(obj);
+        obj.ClearParentLink();
+        _runtime.Scene.RemoveRoot(obj);
+        _runtime.Scene.Forget(obj);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.EnabledHookRan)
+        {
+            c.EnabledHookRan = false;
+            c.RunHide();
+        }
+
+        _runtime.Routines.StopAll(c);
+        var created = c.Stage != ComponentStage.New;
+        c.Stage = ComponentStage.Destroyed;
+        _frameReceivers.Remove(c);
+        _guiReceivers.Remove(c);
+        _pendingStart.Remove(c);
+        _pendingCreate.Remove(c);
+        c.Owner.RemoveComponent(c);
+        if (created)
+        {
+            c.RunDestroyed();
+        }
+    }
+
+    internal void RunQuit(IEnumerable<SceneObject> roots)
+    {
+        foreach (var root in roots.ToArray())
+        {
+            QuitTree(root);
+        }
+    }
+
+    private static void QuitTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.Stage != ComponentStage.New && !c.IsDestroyed)
+            {
+                c.RunQuit();
+            }
+        }
+
+        foreach (var child in obj.Children.ToArray())
+        {
+            QuitTree(child);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace DoubleMerge.Engine;
+
+public enum PlatformKind
+{
+    Android,
+    IPhone,
+    WindowsDesktop,
+    LinuxDesktop,
+    MacDesktop,
+    Headless,
+}

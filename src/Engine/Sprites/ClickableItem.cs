@@ -1,0 +1,6 @@
+namespace DoubleMerge.Engine;
+
+/// <summary>The sprite toolkit's clickable item: a button whose click event is <see cref="UiButton.Clicked"/>.</summary>
+public sealed class ClickableItem : UiButton
+{
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace DoubleMerge.Engine;
+
+/// <summary>A tinted sprite drawn in the world at its object's position; nearer z (smaller) draws on top.</summary>
+public sealed class SpriteView : Component
+{
+    public SpriteCollection? Collection { get; set; }
+
+    public Sprite? Sprite { get; set; }
+
+    public ColorF Color { get; set; } = ColorF.White;
+
+    /// <summary>Size in world units before the object's scale; zero takes the sprite's natural size.</summary>
+    public Vector2 Size { get; set; }
+
+    /// <summary>Shows the sprite of this name from <see cref="Collection"/>; unknown names are logged and ignored.</summary>
+    public void SetSprite(string name)
+    {
+        var sprite = Collection?.Get(name);
+        if (sprite == null)
+        {
+            Runtime.Logger.Write(LogType.Warning, $"Sprite not found: {name} in {Collection?.Name ?? "no collection"}");
+            return;
+        }
+
+        Sprite = sprite;
+    }
+
+    public string? SpriteName => Sprite?.Name;
+}

@@ -1,0 +1,9 @@
+namespace DoubleMerge.Engine;
+
+/// <summary>What a value tween changes on its object.</summary>
+public enum TweenProperty
+{
+    WorldPosition,
+    LocalPosition,
+    LocalScale,
+}

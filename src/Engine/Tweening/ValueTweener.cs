@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace DoubleMerge.Engine;
+
+/// <summary>
+/// The platform's value-tween facility: position and scale tweens with ease-out quadratic by default,
+/// completion callbacks and restartable sequences. Tween objects are pooled so steady play allocates nothing.
+/// A new tween of the same property on the same object replaces the running one.
+/// </summary>
+public sealed class ValueTweener
+{
+    private readonly Runtime _runtime;
+    private readonly List<ValueTween> _active = [];
+    private readonly Stack<ValueTween> _pool = new();
+    private readonly List<Action> _completed = [];
+    private readonly List<TweenSequence> _sequences = [];
+
+    internal ValueTweener(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public int ActiveCount => _active.Count;
+
+    public ValueTween MoveTo(SceneObject target, Vector3 worldPosition, float duration, Action? onComplete = null, Ease ease = Ease.OutQuad) =>
+        Start(target, TweenProperty.WorldPosition, worldPosition, duration, onComplete, ease);
+
+    public ValueTween MoveLocalTo(SceneObject target, Vector3 localPosition, float duration, Action? onComplete = null, Ease ease = Ease.OutQuad) =>
+        Start(target, TweenProperty.LocalPosition, localPosition, duration, onComplete, ease);
+
+    public ValueTween ScaleTo(SceneObject target, Vector3 scale, float duration, Action? onComplete = null, Ease ease = Ease.OutQuad) =>
+        Start(target, TweenProperty.LocalScale, scale, duration, onComplete, ease);
+
+    /// <summary>A new sequence; paused ones wait for <see cref="TweenSequence.Restart"/>.</summary>
+    public TweenSequence NewSequence(bool paused = true)
+    {
+        var sequence = new TweenSequence(paused);
+        _sequences.Add(sequence);
+        return sequence;
+    }
+
+    public void Forget(TweenSequence sequence) => _sequences.Remove(sequence);
+
+    /// <summary>Stops every tween of the object without calling its completion.</summary>
+    public void Cancel(SceneObject target)
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (ReferenceEquals(_active[i].Target, target))
+            {
+                _active[i].Finished = true;
+                _active[i].OnComplete = null;
+            }
+        }
+    }
+
+    public bool IsTweening(SceneObject target)
+    {
+        foreach (var t in _active)
+        {
+            if (!t.Finished && ReferenceEquals(t.Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private ValueTween Start(SceneObject target, TweenProperty property, Vector3 to, float duration, Action? onComplete, Ease ease)
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var running = _active[i];
+            if (!running.Finished && ReferenceEquals(running.Target, target) && running.Property == property)
+            {
+                running.Finished = true;
+                running.OnComplete = null;
+            }
+        }
+
+        var tween = _pool.Count > 0 ? _pool.Pop() : new ValueTween();
+        tween.Generation++;
+        tween.Target = target;
+        tween.Property = property;
+        tween.From = ValueTween.Read(target, property);
+        tween.To = to;
+        tween.Duration = duration;
+        tween.Elapsed = 0;
+        tween.Ease = ease;
+        tween.OnComplete = onComplete;
+        tween.Finished = false;
+        _active.Add(tween);
+        return tween;
+    }
+
+    internal void Tick(float dt)
+    {
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _active[i];
+            if (tween.Finished)
+            {
+                continue;
+            }
+
+            if (tween.Target.IsDestroyed)
+            {
+                tween.Finished = true;
+                continue;
+            }
+
+            if (tween.Advance(dt))
+            {
+                tween.Finished = true;
+                if (tween.OnComplete != null)
+                {
+                    _completed.Add(tween.OnComplete);
+                }
+            }
+        }
+
+        var write = 0;
+        for (var read = 0; read < _active.Count; read++)
+        {
+            var tween = _active[read];
+            if (tween.Finished)
+            {
+                tween.OnComplete = null;
+                tween.Target = null!;
+                _pool.Push(tween);
+            }
+            else
+            {
+                _active[write++] = tween;
+            }
+        }
+
+        _active.RemoveRange(write, _active.Count - write);
+
+        for (var i = 0; i < _sequences.Count; i++)
+        {
+            _sequences[i].Advance(dt);
+        }
+
+        for (var i = 0; i < _completed.Count; i++)
+        {
+            try
+            {
+                _completed[i]();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _runtime.Logger.WriteException(e);
+            }
+        }
+
+        _completed.Clear();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace DoubleMerge.Engine;
+
+/// <summary>Lays its shown children out in rows of equal cells, from the top-left corner.</summary>
+public sealed class GridLayout : Component
+{
+    private int _laidOutCount = -1;
+
+    public Vector2 CellSize { get; set; } = new(200, 200);
+
+    public Vector2 Spacing { get; set; }
+
+    public int Columns { get; set; } = 3;
+
+    /// <summary>Forces a new layout in the next frame.</summary>
+    public void MarkDirty() => _laidOutCount = -1;
+
+    protected override void OnFrame()
+    {
+        var shown = 0;
+        foreach (var child in Owner.Children)
+        {
+            if (child.ActiveSelf)
+            {
+                shown++;
+            }
+        }
+
+        if (shown != _laidOutCount)
+        {
+            Relayout();
+            _laidOutCount = shown;
+        }
+    }
+
+    public void Relayout()
+    {
+        var index = 0;
+        var columns = Math.Max(1, Columns);
+        foreach (var child in Owner.Children)
+        {
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            var rect = child.GetComponent<UiRect>();
+            if (rect == null)
+            {
+                continue;
+            }
+
+            var col = index % columns;
+            var row = index / columns;
+            rect.AnchorMin = new Vector2(0, 1);
+            rect.AnchorMax = new Vector2(0, 1);
+            rect.Pivot = new Vector2(0, 1);
+            rect.Size = CellSize;
+            rect.AnchoredPosition = new Vector2(col * (CellSize.X + Spacing.X), -row * (CellSize.Y + Spacing.Y));
+            index++;
+        }
+    }
+}

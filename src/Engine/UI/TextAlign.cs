@@ -1,0 +1,8 @@
+namespace DoubleMerge.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
