@@ -1,0 +1,179 @@
+using DoubleMerge.Engine;
+using DoubleMerge.Framework;
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Puzzle;
+
+public sealed partial class Game
+{
+    public const float TURN_HALF_SECONDS = 0.2f;
+    private Wait? _halfTurn;
+
+    public void init()
+    {
+        _tilesPool = new Stack<Tile>(POOL_SIZE);
+        var template = Runtime.Resources.LoadTemplate("Tile");
+        if (template == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < POOL_SIZE; i++)
+        {
+            var copy = Runtime.Instantiate(template, Owner);
+            copy.SetActive(false);
+            var tile = copy.GetComponent<Tile>();
+            if (tile != null)
+            {
+                _tilesPool.Push(tile);
+            }
+        }
+    }
+
+    public void Restart()
+    {
+        // A turn still running belongs to the old board; let it not place a tile on the new one.
+        if (_turnRoutine is { IsRunning: true })
+        {
+            Runtime.Routines.Stop(_turnRoutine);
+            _turnAvailable = true;
+        }
+
+        _turnRoutine = null;
+        init();
+        var data = GameData.Instance;
+        data.Score = 0;
+        data.Playing = true;
+        GameManager.GAME_RUNNING = true;
+        _winPopupShowed = false;
+        _needWinPopupShow = false;
+        _needMergeSound = false;
+        _needMoveSound = false;
+        _prevStates = [];
+        _prevStateScores = [];
+        for (var x = 0; x < FIELD_SIZE; x++)
+        {
+            for (var y = 0; y < FIELD_SIZE; y++)
+            {
+                var tile = _tiles[x][y];
+                if (tile != null)
+                {
+                    tile.Owner.SetActive(false);
+                    _tilesPool.Push(tile);
+                    _tiles[x][y] = null;
+                }
+            }
+        }
+
+        _tiles = NewGrid();
+        _freeCellsCnt = FIELD_SIZE * FIELD_SIZE;
+        if (debugFill)
+        {
+            FillForDebugging();
+        }
+        else
+        {
+            AddTile();
+            AddTile();
+        }
+
+        RememberState();
+        RefreshPlayScreen();
+    }
+
+    private void FillForDebugging()
+    {
+        for (var i = 0; i < 15; i++)
+        {
+            AddTile();
+        }
+
+        var n = 0;
+        for (var x = 0; x < FIELD_SIZE; x++)
+        {
+            for (var y = 0; y < FIELD_SIZE; y++)
+            {
+                var tile = _tiles[x][y];
+                if (tile != null)
+                {
+                    tile.curNumber = n % 12;
+                    n++;
+                }
+            }
+        }
+    }
+
+    public IEnumerator<object?> DelayedAddTile()
+    {
+        var sounds = soundController;
+        if (_needMergeSound)
+        {
+            sounds?.playSound(sounds.merge);
+        }
+        else if (_needMoveSound)
+        {
+            sounds?.playSound(sounds.move);
+        }
+
+        _needMergeSound = false;
+        _needMoveSound = false;
+        _halfTurn ??= Wait.Seconds(TURN_HALF_SECONDS);
+        yield return _halfTurn;
+        if (_freeCellsCnt > 0)
+        {
+            AddTile();
+        }
+
+        RememberState();
+        yield return _halfTurn;
+        _turnAvailable = true;
+        if (_needWinPopupShow)
+        {
+            _needWinPopupShow = false;
+            ShowWinScreen();
+        }
+    }
+
+    // The first 2048 of a game pauses play under the win screen; Keep going resumes it.
+    private static void ShowWinScreen()
+    {
+        GameData.Instance.Playing = false;
+        UIGameWin.Show();
+    }
+
+    public void OnGameOver()
+    {
+        var data = GameData.Instance;
+        data.Playing = false;
+        if (data.Score > data.BestScore)
+        {
+            data.BestScore = data.Score;
+        }
+
+        var play = m_UIGamePlay;
+        play?.SetActive(false);
+        Owner.SetActive(false);
+        play?.GetComponent<UIGamePlay>()?.UpdateBestScore();
+        var over = UIGameOver.Show()?.GetComponent<UIGameOver>();
+        over?.UpdateBestScore();
+        over?.UpdateScore();
+        Runtime.Logger.Write(LogType.Log, $"Game over: score {data.Score}, best {data.BestScore}");
+    }
+
+    public void OnClick_StartGame()
+    {
+        m_UIGamePlay = UIGamePlay.Show();
+        Owner.SetActive(true);
+        Restart();
+        AdSDK.Instance.ShowInterstitialAd(1f);
+    }
+
+    public void OnClick_Hide() => Owner.SetActive(false);
+
+    private void RefreshPlayScreen()
+    {
+        var screen = m_UIGamePlay?.GetComponent<UIGamePlay>();
+        screen?.UpdateScore();
+        screen?.UpdateBestScore();
+    }
+}

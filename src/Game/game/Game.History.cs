@@ -1,0 +1,82 @@
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Puzzle;
+
+public sealed partial class Game
+{
+    internal List<int[][]> _prevStates = [];
+    internal List<int> _prevStateScores = [];
+
+    public int HistoryCount => _prevStates.Count;
+
+    public void RememberState()
+    {
+        var snapshot = new int[FIELD_SIZE][];
+        for (var x = 0; x < FIELD_SIZE; x++)
+        {
+            snapshot[x] = new int[FIELD_SIZE];
+            for (var y = 0; y < FIELD_SIZE; y++)
+            {
+                snapshot[x][y] = IndexAt(x, y);
+            }
+        }
+
+        _prevStates.Add(snapshot);
+        _prevStateScores.Add(GameData.Instance.Score);
+    }
+
+    public bool UndoStep()
+    {
+        if (_prevStates.Count < 2)
+        {
+            return false;
+        }
+
+        _prevStates.RemoveAt(_prevStates.Count - 1);
+        _prevStateScores.RemoveAt(_prevStateScores.Count - 1);
+        var snapshot = _prevStates[^1];
+        GameData.Instance.Score = _prevStateScores[^1];
+        for (var x = 0; x < FIELD_SIZE; x++)
+        {
+            for (var y = 0; y < FIELD_SIZE; y++)
+            {
+                var tile = _tiles[x][y];
+                if (tile != null)
+                {
+                    tile.Owner.SetActive(false);
+                    _tilesPool.Push(tile);
+                    _freeCellsCnt++;
+                    _tiles[x][y] = null;
+                }
+
+                var value = snapshot[x][y];
+                if (value != -1)
+                {
+                    var restored = _tilesPool.Pop();
+                    restored.init(new IntVector2(x, y), value);
+                    _freeCellsCnt--;
+                    _tiles[x][y] = restored;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    public void OnClick_Undo()
+    {
+        var data = GameData.Instance;
+        var count = data.UndoNum;
+        if (count <= 0)
+        {
+            UIWatchVideo.Show();
+            return;
+        }
+
+        data.UndoNum = count - 1;
+        var screen = m_UIGamePlay?.GetComponent<UIGamePlay>();
+        screen?.UpdateUndoNum();
+        UndoStep();
+        screen?.UpdateScore();
+    }
+}

@@ -1,0 +1,21 @@
+using DoubleMerge.Engine;
+using DoubleMerge.Puzzle;
+
+namespace DoubleMerge.Screens;
+
+/// <summary>Shown at the end of the turn that made the first 2048 of a game.</summary>
+public sealed class UIGameWin : Component
+{
+    public const string NAME = "UIGameWin";
+
+    public static SceneObject? Show() => UIUtility.Show(NAME);
+
+    /// <summary>Play goes on with the same board.</summary>
+    public void OnClick_KeepGoing()
+    {
+        Owner.SetActive(false);
+        GameData.Instance.Playing = true;
+    }
+
+    public void OnClick_TryAgain() => Owner.SetActive(false);
+}

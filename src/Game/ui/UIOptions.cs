@@ -1,0 +1,41 @@
+using DoubleMerge.Engine;
+using DoubleMerge.Framework;
+using DoubleMerge.Puzzle;
+using DoubleMerge.Scenes;
+
+namespace DoubleMerge.Screens;
+
+/// <summary>The pause menu: continue, restart, home, help, more games, rate.</summary>
+public sealed class UIOptions : Component
+{
+    public const string NAME = "UIOptions";
+
+    public static SceneObject? Show() => UIUtility.Show(NAME);
+
+    public void OnClick_Continue()
+    {
+        Owner.SetActive(false);
+        GameData.Instance.Playing = true;
+    }
+
+    public void OnClick_Home()
+    {
+        Owner.SetActive(false);
+        UIGamePlay.Hide();
+        UIHome.Show();
+    }
+
+    public void OnClick_Restart() => Owner.SetActive(false);
+
+    public void OnClick_MoreGames() => Runtime.Browser.Open(GameSettings.Current.DeveloperPageUrl);
+
+    public void OnClick_Help()
+    {
+        Owner.SetActive(false);
+        UIGamePlay.Hide();
+        UITutorial.Show();
+    }
+
+    /// <summary>Opens the rating page configured for the platform, as the play screen's rate button does.</summary>
+    public void OnClick_Rate() => UtilityV2.RateUs();
+}

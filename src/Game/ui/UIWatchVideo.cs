@@ -1,0 +1,31 @@
+using DoubleMerge.Engine;
+using DoubleMerge.Framework;
+using DoubleMerge.Puzzle;
+
+namespace DoubleMerge.Screens;
+
+/// <summary>The offer to refill the undo count by watching a rewarded video.</summary>
+public sealed class UIWatchVideo : Component
+{
+    public const string NAME = "UIWatchVideo";
+    public const int REWARD_UNDO_STEPS = 3;
+
+    public static void Show() => UIUtility.Show(NAME);
+
+    public void OnClick_WatchAdVideo()
+    {
+        AdSDK.Instance.ShowRewardVideoAd(OnAdRewarded);
+        Owner.SetActive(false);
+    }
+
+    public void OnClick_Close() => Owner.SetActive(false);
+
+    /// <summary>Works while the offer is hidden: it needs nothing of its own object.</summary>
+    public void OnAdRewarded(object sender, EventArgs arg)
+    {
+        var data = GameData.Instance;
+        data.UndoNum = data.UndoNum + REWARD_UNDO_STEPS;
+        Runtime.Current?.Scene.FindFirst<UIGamePlay>()?.UpdateUndoNum();
+        Runtime.Current?.Logger.Write(LogType.Log, $"Video reward: {REWARD_UNDO_STEPS} undo steps added");
+    }
+}
