@@ -1,5 +1,4 @@
 using DoubleMerge.Engine;
-using DoubleMerge.Screens;
 
 namespace DoubleMerge.Puzzle;
 

@@ -21,7 +21,7 @@ public sealed class UIWatchVideo : Component
     public void OnClick_Close() => Owner.SetActive(false);
 
     /// <summary>Works while the offer is hidden: it needs nothing of its own object.</summary>
-    public void OnAdRewarded(object sender, EventArgs arg)
+    public void OnAdRewarded(object? sender, EventArgs arg)
     {
         var data = GameData.Instance;
         data.UndoNum = data.UndoNum + REWARD_UNDO_STEPS;
