@@ -12,7 +12,9 @@ public sealed class Lifecycle
     private readonly List<Component> _frameReceivers = [];
     private readonly List<Component> _guiReceivers = [];
     private readonly List<SceneObject> _pendingDestroy = [];
-    private readonly List<Component> _snapshot = [];
+    private readonly List<Component> _startSnapshot = [];
+    private readonly List<Component> _frameSnapshot = [];
+    private readonly List<Component> _guiSnapshot = [];
     private int _batchDepth;
 
     internal Lifecycle(Runtime runtime)
@@ -29,11 +31,11 @@ public sealed class Lifecycle
             return;
         }
 
-        // Creation of every held component first, then their show hooks.
-        _snapshot.Clear();
-        _snapshot.AddRange(_pendingCreate);
+        // Creation of every held component first, then their show hooks. A local copy, because
+        // creation steps may instantiate objects and so come back here.
+        var held = _pendingCreate.ToArray();
         _pendingCreate.Clear();
-        foreach (var c in _snapshot)
+        foreach (var c in held)
         {
             if (c.Stage == ComponentStage.New && c.Owner.IsShown)
             {
@@ -41,15 +43,13 @@ public sealed class Lifecycle
             }
         }
 
-        foreach (var c in _snapshot)
+        foreach (var c in held)
         {
             if (c.Stage == ComponentStage.Created && c.IsLive && !c.EnabledHookRan)
             {
                 Show(c);
             }
         }
-
-        _snapshot.Clear();
     }
 
     internal void OnComponentAdded(Component component)
@@ -160,10 +160,10 @@ public sealed class Lifecycle
     {
         while (_pendingStart.Count > 0)
         {
-            _snapshot.Clear();
-            _snapshot.AddRange(_pendingStart);
+            _startSnapshot.Clear();
+            _startSnapshot.AddRange(_pendingStart);
             _pendingStart.Clear();
-            foreach (var c in _snapshot)
+            foreach (var c in _startSnapshot)
             {
                 c.StartQueued = false;
                 if (c.Stage != ComponentStage.Created)
@@ -182,37 +182,39 @@ public sealed class Lifecycle
             }
         }
 
-        _snapshot.Clear();
+        _startSnapshot.Clear();
     }
 
     internal void RunFrameSteps()
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_frameReceivers);
-        foreach (var c in _snapshot)
+        _frameSnapshot.Clear();
+        _frameSnapshot.AddRange(_frameReceivers);
+        for (var i = 0; i < _frameSnapshot.Count; i++)
         {
+            var c = _frameSnapshot[i];
             if (c.Stage == ComponentStage.Started && c.IsLive)
             {
                 c.RunFrame();
             }
         }
 
-        _snapshot.Clear();
+        _frameSnapshot.Clear();
     }
 
     internal void RunGuiPass()
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_guiReceivers);
-        foreach (var c in _snapshot)
+        _guiSnapshot.Clear();
+        _guiSnapshot.AddRange(_guiReceivers);
+        for (var i = 0; i < _guiSnapshot.Count; i++)
         {
+            var c = _guiSnapshot[i];
             if (c.Stage == ComponentStage.Started && c.IsLive)
             {
                 c.RunGui();
             }
         }
 
-        _snapshot.Clear();
+        _guiSnapshot.Clear();
     }
 
     internal void QueueDestroy(SceneObject obj)

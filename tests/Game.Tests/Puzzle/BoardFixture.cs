@@ -1,0 +1,200 @@
+using System.Numerics;
+using DoubleMerge.Engine;
+using DoubleMerge.Framework;
+using DoubleMerge.Puzzle;
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Game.Tests.Puzzle;
+
+/// <summary>
+/// A small scene with the real board, tiles, sound controller, swipe input and screens, driven
+/// headlessly. Board layouts are written as rows, top row first: "2 4 . ." (values, "." = empty).
+/// </summary>
+internal sealed class BoardFixture
+{
+    public BoardFixture(Action<HeadlessHost>? configure = null)
+    {
+        Singleton<GameData>.ResetForTests();
+        Singleton<AdSDK>.ResetForTests();
+        SwipeManager.swipeDirection = SwipeManager.Swipe.None;
+        Host = new HeadlessHost();
+        configure?.Invoke(Host);
+        var runtime = Host.Runtime;
+        var numbers = new SpriteCollection("Numbers");
+        foreach (var name in Tile.NUMBER_NAMES)
+        {
+            numbers.Add(new Sprite(name) { Text = name });
+        }
+
+        runtime.Resources.RegisterTemplate("Tile", () => TileTemplate(numbers));
+        RegisterScreen<UIHome>(runtime, UIHome.NAME);
+        RegisterScreen<UIGamePlay>(runtime, UIGamePlay.NAME, screen =>
+        {
+            var play = screen.GetComponent<UIGamePlay>()!;
+            play.m_Score = AddLabel(screen, "Score");
+            play.m_BestScore = AddLabel(screen, "Best");
+            play.m_UndoNum = AddLabel(screen, "Undo");
+        });
+        RegisterScreen<UIGameOver>(runtime, UIGameOver.NAME, screen =>
+        {
+            var over = screen.GetComponent<UIGameOver>()!;
+            over.m_Score = AddLabel(screen, "Score");
+            over.m_BestScore = AddLabel(screen, "Best");
+        });
+        RegisterScreen<UIGameWin>(runtime, UIGameWin.NAME);
+        RegisterScreen<UIOptions>(runtime, UIOptions.NAME);
+        RegisterScreen<UITutorial>(runtime, UITutorial.NAME);
+        RegisterScreen<UIWatchVideo>(runtime, UIWatchVideo.NAME);
+
+        runtime.Scene.Load(scene =>
+        {
+            var board = scene.Create("Game");
+            Game = board.AddComponent<DoubleMerge.Puzzle.Game>();
+            scene.Create("GameManager").AddComponent<GameManager>();
+            Sound = scene.Create("SoundController").AddComponent<SoundController>();
+            Sound.move = new SoundClip("move", []);
+            Sound.merge = new SoundClip("merge", []);
+            Swipe = scene.Create("SwipeManager").AddComponent<SwipeManager>();
+            scene.Create("Canvas").AddComponent<Canvas>();
+        });
+        Host.Frame();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public DoubleMerge.Puzzle.Game Game { get; private set; } = null!;
+
+    public SoundController Sound { get; private set; } = null!;
+
+    public SwipeManager Swipe { get; private set; } = null!;
+
+    public GameData Data => GameData.Instance;
+
+    public SceneObject? Screen(string name) => UIUtility.FindScreen(name);
+
+    public bool IsShown(string screen) => Screen(screen)?.IsShown == true;
+
+    /// <summary>Starts a game as the start button does, then lets the first frame run.</summary>
+    public BoardFixture Start()
+    {
+        Game.OnClick_StartGame();
+        Host.Frame();
+        return this;
+    }
+
+    /// <summary>Replaces the board with a layout; the history restarts at it.</summary>
+    public void SetBoard(params string[] rows)
+    {
+        var game = Game;
+        for (var x = 0; x < 4; x++)
+        {
+            for (var y = 0; y < 4; y++)
+            {
+                var tile = game._tiles[x][y];
+                if (tile != null)
+                {
+                    tile.Owner.SetActive(false);
+                    game._tilesPool.Push(tile);
+                    game._tiles[x][y] = null;
+                }
+            }
+        }
+
+        game._freeCellsCnt = 16;
+        for (var y = 0; y < rows.Length; y++)
+        {
+            var cells = rows[y].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            for (var x = 0; x < cells.Length; x++)
+            {
+                if (cells[x] == ".")
+                {
+                    continue;
+                }
+
+                var tile = game._tilesPool.Pop();
+                tile.init(new IntVector2(x, y), Array.IndexOf(Tile.NUMBERS, int.Parse(cells[x], System.Globalization.CultureInfo.InvariantCulture)));
+                game._tiles[x][y] = tile;
+                game._freeCellsCnt--;
+            }
+        }
+
+        game._prevStates.Clear();
+        game._prevStateScores.Clear();
+        game.RememberState();
+    }
+
+    /// <summary>The board as rows of values, "." for empty cells.</summary>
+    public string[] Rows()
+    {
+        var rows = new string[4];
+        for (var y = 0; y < 4; y++)
+        {
+            var cells = new string[4];
+            for (var x = 0; x < 4; x++)
+            {
+                var index = Game.IndexAt(x, y);
+                cells[x] = index < 0 ? "." : Tile.NUMBERS[index].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            rows[y] = string.Join(' ', cells);
+        }
+
+        return rows;
+    }
+
+    /// <summary>Values of one column, top to bottom.</summary>
+    public string Column(int x) => string.Join(' ', Enumerable.Range(0, 4).Select(y => Game.IndexAt(x, y) is var i && i < 0 ? "." : Tile.NUMBERS[i].ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>A real stroke of touch 0 across the screen centre in a direction.</summary>
+    public void SwipeTowards(SwipeManager.Swipe direction, float length = 400)
+    {
+        var center = new Vector2(540, 960);
+        var delta = direction switch
+        {
+            SwipeManager.Swipe.Up => new Vector2(0, length),
+            SwipeManager.Swipe.Down => new Vector2(0, -length),
+            SwipeManager.Swipe.Left => new Vector2(-length, 0),
+            _ => new Vector2(length, 0),
+        };
+        Host.Swipe(center, center + delta, moveFrames: 2);
+
+        // The board may run before the swipe input within a frame; one more frame lets it see the stroke.
+        Host.Frame();
+    }
+
+    private static SceneObject TileTemplate(SpriteCollection numbers)
+    {
+        var root = new SceneObject("Tile");
+        var tile = root.AddComponent<Tile>();
+        var bg = new SceneObject("bg");
+        tile.bgSprite = bg.AddComponent<SpriteView>();
+        root.AddChild(bg);
+        var number = new SceneObject("number");
+        tile.numberSprite = number.AddComponent<SpriteView>();
+        tile.numberSprite.Collection = numbers;
+        root.AddChild(number);
+        return root;
+    }
+
+    private static void RegisterScreen<T>(Runtime runtime, string name, Action<SceneObject>? extra = null)
+        where T : Component, new()
+    {
+        runtime.Resources.RegisterTemplate("Prefabs/UI/" + name, () =>
+        {
+            var root = new SceneObject(name);
+            root.AddComponent<UiRect>().Stretch();
+            root.AddComponent<T>();
+            extra?.Invoke(root);
+            return root;
+        });
+    }
+
+    private static Label AddLabel(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<UiRect>();
+        var label = obj.AddComponent<Label>();
+        parent.AddChild(obj);
+        return label;
+    }
+}

@@ -1,0 +1,103 @@
+using DoubleMerge.Screens;
+using static DoubleMerge.Puzzle.SwipeManager;
+
+namespace DoubleMerge.Game.Tests.Puzzle;
+
+public sealed class UndoTests
+{
+    [Fact]
+    public void Undo_right_after_a_restart_spends_one_and_changes_nothing()
+    {
+        var f = new BoardFixture().Start();
+        var board = f.Rows();
+
+        f.Game.OnClick_Undo();
+
+        Assert.Equal(board, f.Rows());
+        Assert.Equal(2, f.Data.UndoNum);
+        Assert.Equal("2", f.Screen(UIGamePlay.NAME)!.GetComponent<UIGamePlay>()!.m_UndoNum!.Text);
+    }
+
+    [Fact]
+    public void Two_undos_after_two_turns_bring_back_the_start_and_a_third_only_spends()
+    {
+        var f = new BoardFixture().Start();
+        f.SetBoard("2 2 . .", ". . . .", ". . . .", "4 4 . .");
+        var start = f.Rows();
+        f.SwipeTowards(Swipe.Left);
+        f.Host.Seconds(0.45f);
+        f.SwipeTowards(Swipe.Right);
+        f.Host.Seconds(0.45f);
+        Assert.Equal(12, f.Data.Score);
+
+        f.Game.OnClick_Undo();
+        f.Game.OnClick_Undo();
+        Assert.Equal(start, f.Rows());
+        Assert.Equal(0, f.Data.Score);
+
+        f.Game.OnClick_Undo();
+        Assert.Equal(start, f.Rows());
+        Assert.Equal(0, f.Data.UndoNum);
+    }
+
+    [Fact]
+    public void Undo_takes_the_merged_points_off_and_recounts_free_cells()
+    {
+        var f = new BoardFixture().Start();
+        f.SetBoard("8 8 . .");
+        f.SwipeTowards(Swipe.Left);
+        f.Host.Seconds(0.45f);
+        Assert.Equal(16, f.Data.Score);
+
+        f.Game.OnClick_Undo();
+
+        Assert.Equal(0, f.Data.Score);
+        Assert.Equal("8 8 . .", f.Rows()[0]);
+        Assert.Equal(14, f.Game.FreeCells);
+        Assert.Equal(1, f.Game.HistoryCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void With_no_undo_left_the_video_offer_opens_and_nothing_changes(int stored)
+    {
+        var f = new BoardFixture().Start();
+        f.Host.Preferences.SetInt("UndoNum", stored);
+        f.SetBoard("2 . . 2");
+        f.SwipeTowards(Swipe.Left);
+        f.Host.Seconds(0.45f);
+        var board = f.Rows();
+
+        f.Game.OnClick_Undo();
+
+        Assert.True(f.IsShown(UIWatchVideo.NAME));
+        Assert.Equal(stored, f.Data.UndoNum);
+        Assert.Equal(board, f.Rows());
+    }
+
+    [Fact]
+    public void The_count_survives_a_restart()
+    {
+        var f = new BoardFixture().Start();
+        f.Game.OnClick_Undo();
+        f.Game.Restart();
+        Assert.Equal(2, f.Data.UndoNum);
+    }
+
+    [Fact]
+    public void The_play_screen_undo_handler_only_spends_or_offers()
+    {
+        var f = new BoardFixture().Start();
+        var play = f.Screen(UIGamePlay.NAME)!.GetComponent<UIGamePlay>()!;
+        f.SetBoard("2 . . .");
+
+        play.OnClick_Undo();
+        Assert.Equal(2, f.Data.UndoNum);
+        Assert.Equal("2 . . .", f.Rows()[0]);
+
+        f.Host.Preferences.SetInt("UndoNum", 0);
+        play.OnClick_Undo();
+        Assert.True(f.IsShown(UIWatchVideo.NAME));
+    }
+}
