@@ -34,8 +34,14 @@ public sealed partial class Game
 
         _prevStates.RemoveAt(_prevStates.Count - 1);
         _prevStateScores.RemoveAt(_prevStateScores.Count - 1);
-        var snapshot = _prevStates[^1];
         GameData.Instance.Score = _prevStateScores[^1];
+        RestoreSnapshot(_prevStates[^1]);
+        return true;
+    }
+
+    /// <summary>Puts the board into a given layout of value indices (-1 = empty), [x][y] like the grid.</summary>
+    internal void RestoreSnapshot(int[][] snapshot)
+    {
         for (var x = 0; x < FIELD_SIZE; x++)
         {
             for (var y = 0; y < FIELD_SIZE; y++)
@@ -59,8 +65,15 @@ public sealed partial class Game
                 }
             }
         }
+    }
 
-        return true;
+    /// <summary>Loads a layout as the start of a fresh history (tests, benchmarks, debugging).</summary>
+    internal void LoadLayout(int[][] snapshot)
+    {
+        RestoreSnapshot(snapshot);
+        _prevStates.Clear();
+        _prevStateScores.Clear();
+        RememberState();
     }
 
     public void OnClick_Undo()

@@ -85,42 +85,25 @@ internal sealed class BoardFixture
     /// <summary>Replaces the board with a layout; the history restarts at it.</summary>
     public void SetBoard(params string[] rows)
     {
-        var game = Game;
+        var layout = new int[4][];
         for (var x = 0; x < 4; x++)
         {
-            for (var y = 0; y < 4; y++)
-            {
-                var tile = game._tiles[x][y];
-                if (tile != null)
-                {
-                    tile.Owner.SetActive(false);
-                    game._tilesPool.Push(tile);
-                    game._tiles[x][y] = null;
-                }
-            }
+            layout[x] = [-1, -1, -1, -1];
         }
 
-        game._freeCellsCnt = 16;
         for (var y = 0; y < rows.Length; y++)
         {
             var cells = rows[y].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             for (var x = 0; x < cells.Length; x++)
             {
-                if (cells[x] == ".")
+                if (cells[x] != ".")
                 {
-                    continue;
+                    layout[x][y] = Array.IndexOf(Tile.NUMBERS, int.Parse(cells[x], System.Globalization.CultureInfo.InvariantCulture));
                 }
-
-                var tile = game._tilesPool.Pop();
-                tile.init(new IntVector2(x, y), Array.IndexOf(Tile.NUMBERS, int.Parse(cells[x], System.Globalization.CultureInfo.InvariantCulture)));
-                game._tiles[x][y] = tile;
-                game._freeCellsCnt--;
             }
         }
 
-        game._prevStates.Clear();
-        game._prevStateScores.Clear();
-        game.RememberState();
+        Game.LoadLayout(layout);
     }
 
     /// <summary>The board as rows of values, "." for empty cells.</summary>
