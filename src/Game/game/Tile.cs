@@ -50,6 +50,7 @@ public sealed class Tile : Component
     private IntVector2 _position;
     private int _curNumber;
     private Action? _deactivate;
+    private Wait? _mergeWait;
 
     public IntVector2 position
     {
@@ -103,7 +104,7 @@ public sealed class Tile : Component
 
     public IEnumerator<object?> MergeAnimation()
     {
-        yield return Wait.Seconds(MOVE_TWEEN_DURATION);
+        yield return _mergeWait ??= Wait.Seconds(MOVE_TWEEN_DURATION);
         ShowNumber();
         EnsureSequence();
         _sequence!.Restart();
