@@ -1,0 +1,190 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+
+namespace DoubleMerge.Engine;
+
+/// <summary>
+/// HTTP GET on the thread pool with a connect timeout, an overall deadline and a body size cap;
+/// "file:///" addresses read local files. Results wait in a queue until the frame driver calls
+/// <see cref="DeliverCompleted"/>, so game code only ever sees them on the main thread.
+/// </summary>
+public sealed class HttpService : IHttpService, IDisposable
+{
+    private readonly Logger _log;
+    private readonly HttpServiceOptions _options;
+    private readonly HttpClient _client;
+    private readonly CancellationTokenSource _shutdown = new();
+    private readonly ConcurrentQueue<Completion> _completed = new();
+
+    public HttpService(Logger log, HttpServiceOptions? options = null)
+    {
+        _log = log;
+        _options = options ?? new HttpServiceOptions();
+        var handler = new SocketsHttpHandler
+        {
+            ConnectTimeout = _options.ConnectTimeout,
+            AutomaticDecompression = DecompressionMethods.All,
+        };
+
+        // The deadline is ours (it covers the body); the client's own timeout would stop at the headers.
+        _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    /// <summary>Starts the request; it is completed by a later <see cref="DeliverCompleted"/>, never here.</summary>
+    public HttpRequest Get(string url)
+    {
+        var request = new HttpRequest(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            _completed.Enqueue(new Completion(request, 0, null, "Not an absolute address"));
+        }
+        else if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        {
+            _ = Task.Run(() => FetchAsync(request, uri));
+        }
+        else if (uri.IsFile && !uri.IsUnc)
+        {
+            _ = Task.Run(() => ReadFileAsync(request, uri.LocalPath));
+        }
+        else
+        {
+            // Network shares and other schemes could reach places the game has no business with.
+            _completed.Enqueue(new Completion(request, 0, null, $"Unsupported address scheme '{uri.Scheme}'"));
+        }
+
+        return request;
+    }
+
+    public void DeliverCompleted()
+    {
+        while (_completed.TryDequeue(out var done))
+        {
+            if (done.Error != null)
+            {
+                _log.Write(LogType.Warning, $"HTTP GET {LogFormat.Shorten(done.Request.Url)} failed: {done.Error}");
+            }
+
+            done.Request.Complete(done.Status, done.Body, done.Error);
+        }
+    }
+
+    public void Dispose()
+    {
+        // The token source stays undisposed: requests still in flight link to it while they wind down.
+        _shutdown.Cancel();
+        _client.Dispose();
+    }
+
+    private async Task FetchAsync(HttpRequest request, Uri uri)
+    {
+        using var deadline = StartDeadline();
+        Completion result;
+        try
+        {
+            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (response.Content.Headers.ContentLength > _options.MaxBytes)
+            {
+                result = new Completion(request, status, null, TooLarge());
+            }
+            else
+            {
+                var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
+                await using (stream.ConfigureAwait(false))
+                {
+                    var body = await ReadCappedAsync(stream, deadline.Token).ConfigureAwait(false);
+                    result = body == null
+                        ? new Completion(request, status, null, TooLarge())
+                        : new Completion(request, status, body, response.IsSuccessStatusCode ? null : $"HTTP {status}");
+                }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            result = new Completion(request, 0, null, Describe(e, deadline));
+        }
+
+        _completed.Enqueue(result);
+    }
+
+    private async Task ReadFileAsync(HttpRequest request, string path)
+    {
+        using var deadline = StartDeadline();
+        Completion result;
+        try
+        {
+            var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.Asynchronous);
+            await using (stream.ConfigureAwait(false))
+            {
+                var body = stream.Length > _options.MaxBytes ? null : await ReadCappedAsync(stream, deadline.Token).ConfigureAwait(false);
+                result = body == null ? new Completion(request, 0, null, TooLarge()) : new Completion(request, 200, body, null);
+            }
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            result = new Completion(request, 0, null, "File not found");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            result = new Completion(request, 0, null, Describe(e, deadline));
+        }
+
+        _completed.Enqueue(result);
+    }
+
+    private CancellationTokenSource StartDeadline()
+    {
+        var deadline = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
+        deadline.CancelAfter(_options.OverallDeadline);
+        return deadline;
+    }
+
+    /// <summary>The whole body, or null as soon as it grows past the cap.</summary>
+    private async Task<byte[]?> ReadCappedAsync(Stream stream, CancellationToken token)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(81920);
+        try
+        {
+            using var collected = new MemoryStream();
+            int read;
+            while ((read = await stream.ReadAsync(buffer.AsMemory(), token).ConfigureAwait(false)) > 0)
+            {
+                if (collected.Length + read > _options.MaxBytes)
+                {
+                    return null;
+                }
+
+                collected.Write(buffer, 0, read);
+            }
+
+            return collected.ToArray();
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private string TooLarge() => $"Content larger than {_options.MaxBytes} bytes";
+
+    private string Describe(Exception e, CancellationTokenSource deadline)
+    {
+        if (_shutdown.IsCancellationRequested)
+        {
+            return "Cancelled";
+        }
+
+        // Past the deadline a body read may fail with an IO error rather than a cancellation.
+        if (deadline.IsCancellationRequested)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"Timed out after {_options.OverallDeadline.TotalSeconds:0.###} s");
+        }
+
+        // The handler's connect timeout cancels without touching our token.
+        return e is OperationCanceledException ? "Connection timed out" : e.Message;
+    }
+
+    private readonly record struct Completion(HttpRequest Request, int Status, byte[]? Body, string? Error);
+}

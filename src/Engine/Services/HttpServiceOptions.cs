@@ -1,0 +1,14 @@
+namespace DoubleMerge.Engine;
+
+/// <summary>Limits of <see cref="HttpService"/>.</summary>
+public sealed record HttpServiceOptions
+{
+    /// <summary>How long opening the connection may take.</summary>
+    public TimeSpan ConnectTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long the whole request may take, reading the body included.</summary>
+    public TimeSpan OverallDeadline { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Largest body accepted; a larger one fails the request.</summary>
+    public long MaxBytes { get; init; } = 16 * 1024 * 1024;
+}
