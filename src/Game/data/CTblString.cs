@@ -1,9 +1,8 @@
 namespace DoubleMerge.Data;
 
-// Temporary stand-in so the game builds until the table loader lands; replace this file whole.
-public sealed class CTblString
+/// <summary>The texts shown to the player, in the language chosen at start, by key.</summary>
+public sealed class CTblString : CKeyValueTable<CTblString>
 {
-    public static CTblString Instance { get; } = new();
-
-    public string GetValue(string key) => key;
+    /// <summary>The file name pattern; {0} is "zh-cn" or "en-us".</summary>
+    public const string FILE_NAME_FORMAT = "Data/lang/{0}.csv";
 }

@@ -1,0 +1,10 @@
+namespace DoubleMerge.Ads;
+
+/// <summary>A configured network without an SDK here: it keeps its identifiers and offers nothing.</summary>
+public sealed class VungleMethods : BasicAdNetwork
+{
+    public string? appId;
+    public string? bannerId;
+    public string? interstitialId;
+    public string? rewardedVideoId;
+}

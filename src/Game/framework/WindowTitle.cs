@@ -1,0 +1,11 @@
+using DoubleMerge.Data;
+
+namespace DoubleMerge.Framework;
+
+/// <summary>The localised game name for a window title; hosts that own their window read it from here.</summary>
+public static class WindowTitle
+{
+    public const string KEY_GAME_NAME = "GameName";
+
+    public static string GameTitle => CTblString.Instance.GetValue(KEY_GAME_NAME);
+}

@@ -1,0 +1,58 @@
+using DoubleMerge.Data;
+using DoubleMerge.Engine;
+using DoubleMerge.Framework;
+
+namespace DoubleMerge.Game.Tests.Data;
+
+/// <summary>A headless runtime for table tests, with the process-wide tables and flags cleared first.</summary>
+internal static class DataHost
+{
+    /// <summary>The repository's real resources folder (found from the test assembly upward).</summary>
+    public static string RealResources { get; } = FindRealResources();
+
+    public static HeadlessHost Create(
+        string? resourceRoot = null,
+        string language = "en-us",
+        PlatformKind kind = PlatformKind.Headless,
+        string? dataFolder = null)
+    {
+        ResetTables();
+        var platform = new FixedPlatformInfo { Language = language, Kind = kind };
+        if (dataFolder != null)
+        {
+            platform.DataFolder = dataFolder;
+        }
+
+        return new HeadlessHost(new RuntimeServices
+        {
+            Preferences = new MemoryPreferences(),
+            Http = new ScriptedHttp(),
+            Browser = new RecordingBrowser(),
+            Platform = platform,
+            Audio = new SilentAudio(),
+            ResourceRoot = resourceRoot,
+        });
+    }
+
+    public static void ResetTables()
+    {
+        CTblConfig.ResetForTests();
+        CTblString.ResetForTests();
+        CTblForbiddenWord.ResetForTests();
+        Singleton<CTblStringEx>.ResetForTests();
+        GameInit.ResetForTests();
+    }
+
+    private static string FindRealResources()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "DoubleMerge.slnx")))
+            {
+                return Path.Combine(dir.FullName, "assets", "Resources");
+            }
+        }
+
+        throw new InvalidOperationException("repository root (DoubleMerge.slnx) not found above " + AppContext.BaseDirectory);
+    }
+}
