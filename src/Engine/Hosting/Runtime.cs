@@ -9,7 +9,7 @@ public sealed class Runtime
     public Runtime(RuntimeServices services)
     {
         Services = services;
-        Logger = new Logger();
+        Logger = services.Logger ?? new Logger();
         foreach (var sink in services.LogSinks)
         {
             Logger.AddSink(sink);
@@ -65,6 +65,9 @@ public sealed class Runtime
     public IAudioOutput Audio => Services.Audio;
 
     public Random Random => Services.Random;
+
+    /// <summary>The window title the game wants; a desktop host applies it when it changes, null keeps its own.</summary>
+    public string? WindowTitle { get; set; }
 
     /// <summary>Set once <see cref="Quit"/> ran; hosts close their window.</summary>
     public bool QuitRequested { get; private set; }

@@ -19,4 +19,13 @@ public sealed class RuntimeServices
     public string? ResourceRoot { get; init; }
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>
+    /// The log to use instead of a new one, so services built before the runtime (preferences, HTTP)
+    /// write to the same log. <see cref="LogSinks"/> are added to it as well.
+    /// </summary>
+    public Logger? Logger { get; init; }
+
+    /// <summary>Build settings overridden on the command line, by setting name (for example "ServerUrl").</summary>
+    public IReadOnlyDictionary<string, string> SettingOverrides { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
 }

@@ -1,0 +1,109 @@
+using DoubleMerge.Engine;
+using Raylib_cs;
+
+namespace DoubleMerge.Desktop;
+
+/// <summary>
+/// Sound through raylib's device. Each clip is loaded once (kept in <see cref="SoundClip.HostHandle"/>)
+/// with a few aliases sharing its samples, so quick repeats overlap instead of cutting each other off.
+/// </summary>
+internal sealed class RaylibAudio(Logger log) : IAudioOutput, IDisposable
+{
+    private const int VoicesPerClip = 4;
+    private readonly List<Voices> _loaded = [];
+    private float _masterVolume = 1f;
+
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = Math.Clamp(value, 0f, 1f);
+            Raylib.SetMasterVolume(_masterVolume);
+        }
+    }
+
+    /// <summary>Clips started since launch (a count instead of a log line per sound).</summary>
+    public int PlayCount { get; private set; }
+
+    public void PlayOnce(SoundClip clip)
+    {
+        if (clip.HostHandle is not Voices voices)
+        {
+            voices = Load(clip);
+            clip.HostHandle = voices;
+        }
+
+        if (voices.Sounds.Length == 0)
+        {
+            return;
+        }
+
+        // The first voice that is free, or else the one started longest ago.
+        var pick = voices.Next;
+        for (var i = 0; i < voices.Sounds.Length; i++)
+        {
+            var candidate = (voices.Next + i) % voices.Sounds.Length;
+            if (!Raylib.IsSoundPlaying(voices.Sounds[candidate]))
+            {
+                pick = candidate;
+                break;
+            }
+        }
+
+        Raylib.PlaySound(voices.Sounds[pick]);
+        voices.Next = (pick + 1) % voices.Sounds.Length;
+        PlayCount++;
+    }
+
+    private Voices Load(SoundClip clip)
+    {
+        var wave = Raylib.LoadWaveFromMemory(".wav", clip.WavBytes);
+        if (!Raylib.IsWaveValid(wave))
+        {
+            log.Write(LogType.Warning, $"Audio: {clip.Name} is not a readable WAV file, it stays silent");
+            return new Voices([]);
+        }
+
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            log.Write(LogType.Warning, $"Audio: {clip.Name} could not be loaded, it stays silent");
+            return new Voices([]);
+        }
+
+        var sounds = new Sound[VoicesPerClip];
+        sounds[0] = sound;
+        for (var i = 1; i < sounds.Length; i++)
+        {
+            sounds[i] = Raylib.LoadSoundAlias(sound);
+        }
+
+        var voices = new Voices(sounds);
+        _loaded.Add(voices);
+        return voices;
+    }
+
+    public void Dispose()
+    {
+        foreach (var voices in _loaded)
+        {
+            for (var i = voices.Sounds.Length - 1; i >= 1; i--)
+            {
+                Raylib.UnloadSoundAlias(voices.Sounds[i]);
+            }
+
+            Raylib.UnloadSound(voices.Sounds[0]);
+        }
+
+        _loaded.Clear();
+    }
+
+    private sealed class Voices(Sound[] sounds)
+    {
+        public Sound[] Sounds { get; } = sounds;
+
+        public int Next { get; set; }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using DoubleMerge.Engine;
+
+namespace DoubleMerge.Desktop;
+
+/// <summary>What the command line asked for. <see cref="Parse"/> never throws on bad input: it fills <see cref="Error"/>.</summary>
+internal sealed class CommandLineOptions
+{
+    public const int DefaultWidth = ReferenceScreen.Width / 2;
+    public const int DefaultHeight = ReferenceScreen.Height / 2;
+
+    public static readonly string HelpText = string.Join(
+        Environment.NewLine,
+        "Usage: DoubleMerge [options]",
+        "",
+        "Options:",
+        "  --lang zh-cn|en-us   language of the texts (default: the system's)",
+        "  --data-dir PATH      folder for preferences, cached pictures and the log file",
+        "  --server URL         address of the maker's web server (http or https)",
+        "  --size WxH           window size in pixels (default 540x960)",
+        "  --frames N           quit after N frames",
+        "  --screenshot PATH    write the last frame to PATH as PNG",
+        "  --help               show this text");
+
+    public string? Language { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? ServerUrl { get; private set; }
+
+    public int Width { get; private set; } = DefaultWidth;
+
+    public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>Frames to run before quitting; 0 runs until the window is closed.</summary>
+    public int Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Why the command line was refused, or null.</summary>
+    public string? Error { get; private set; }
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        for (var i = 0; i < args.Count && options.Error == null; i++)
+        {
+            var name = args[i];
+            if (name is "--help" or "-h" or "-?")
+            {
+                options.ShowHelp = true;
+                continue;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                options.Error = name.StartsWith('-') ? $"{name} needs a value" : $"unknown argument '{name}'";
+                break;
+            }
+
+            options.Apply(name, args[++i]);
+        }
+
+        return options;
+    }
+
+    private void Apply(string name, string value)
+    {
+        switch (name)
+        {
+            case "--lang":
+                var lang = value.ToLowerInvariant();
+                Language = lang is "zh-cn" or "en-us" ? lang : null;
+                Error = Language == null ? $"--lang must be zh-cn or en-us, not '{value}'" : null;
+                break;
+            case "--data-dir":
+                DataDir = value.Length > 0 ? value : null;
+                Error = DataDir == null ? "--data-dir needs a folder" : null;
+                break;
+            case "--server":
+                ServerUrl = BrowserAddress.IsAllowed(value) ? value : null;
+                Error = ServerUrl == null ? $"--server must be an http or https address, not '{value}'" : null;
+                break;
+            case "--size":
+                ParseSize(value);
+                break;
+            case "--frames":
+                Frames = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0 ? frames : 0;
+                Error = Frames == 0 ? $"--frames must be a positive whole number, not '{value}'" : null;
+                break;
+            case "--screenshot":
+                ScreenshotPath = value.Length > 0 ? value : null;
+                Error = ScreenshotPath == null ? "--screenshot needs a file name" : null;
+                break;
+            default:
+                Error = $"unknown option '{name}'";
+                break;
+        }
+    }
+
+    private void ParseSize(string value)
+    {
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 100 and <= 8192 && h is >= 100 and <= 8192)
+        {
+            Width = w;
+            Height = h;
+            return;
+        }
+
+        Error = $"--size must be WIDTHxHEIGHT between 100 and 8192 pixels, not '{value}'";
+    }
+}

@@ -1,0 +1,139 @@
+using DoubleMerge.Engine;
+using Raylib_cs;
+
+namespace DoubleMerge.Desktop;
+
+/// <summary>
+/// The window and its loop: builds the services and the runtime, then each frame feeds input, steps the
+/// frame driver and draws. Missing sound devices and fonts fall back with one log line each.
+/// </summary>
+internal sealed class DesktopHost(CommandLineOptions options)
+{
+    private const string DefaultTitle = "Double Merge";
+    private const float MaxFrameTime = 0.1f;
+
+    public int Run()
+    {
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var resources = Path.Combine(assets, "Resources");
+        var settingProblems = new List<string>();
+        var appId = HostSettings.ReadApplicationId(resources, settingProblems);
+        var platform = new DesktopPlatformInfo(appId, options.Language, options.DataDir, ReferenceScreen.Width, ReferenceScreen.Height);
+
+        var logger = new Logger();
+        logger.AddSink(new ConsoleLogSink());
+        using var logFile = new FileLogSink(Path.Combine(platform.DataFolder, "log.txt"));
+        logger.AddSink(logFile);
+        foreach (var problem in settingProblems)
+        {
+            logger.Write(LogType.Warning, problem);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, DefaultTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("DoubleMerge: the window could not be opened on this display");
+            return Program.ExitNoDisplay;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(ReferenceScreen.Width / 8, ReferenceScreen.Height / 8);
+        Raylib.SetTargetFPS(60);
+
+        var audio = OpenAudio(logger);
+        using var http = new HttpService(logger);
+        var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (options.ServerUrl != null)
+        {
+            overrides["ServerUrl"] = options.ServerUrl;
+        }
+
+        var runtime = new Runtime(new RuntimeServices
+        {
+            Logger = logger,
+            Preferences = new JsonFilePreferences(Path.Combine(platform.DataFolder, "preferences.json"), logger),
+            Http = http,
+            Browser = new SystemBrowserOpener(logger),
+            Platform = platform,
+            Audio = audio,
+            ResourceRoot = resources,
+            SettingOverrides = overrides,
+        });
+
+        var exitCode = Program.ExitOk;
+        using (var renderer = new FrameRenderer(Path.Combine(assets, "fonts", "DoubleMergeSans.otf"), logger))
+        {
+            SceneSetup.Build(runtime);
+            var box = Loop(runtime, renderer);
+            if (!runtime.QuitRequested)
+            {
+                runtime.Quit();
+            }
+
+            if (options.ScreenshotPath != null && !renderer.WriteScreenshot(options.ScreenshotPath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), box))
+            {
+                logger.Write(LogType.Error, $"Screenshot: could not write {options.ScreenshotPath}");
+                exitCode = Program.ExitFailed;
+            }
+        }
+
+        (audio as IDisposable)?.Dispose();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private Letterbox Loop(Runtime runtime, FrameRenderer renderer)
+    {
+        var frames = 0;
+        string? title = null;
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            InputFeeder.Feed(runtime.Input, box);
+            try
+            {
+                runtime.Driver.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // As on a phone: a failing component is reported and the game keeps running.
+                runtime.Logger.WriteException(e);
+            }
+
+            var wanted = runtime.WindowTitle ?? DefaultTitle;
+            if (!string.Equals(wanted, title, StringComparison.Ordinal))
+            {
+                Raylib.SetWindowTitle(wanted);
+                title = wanted;
+            }
+
+            renderer.Render(runtime, box);
+            if (options.Frames > 0 && ++frames >= options.Frames)
+            {
+                break;
+            }
+        }
+
+        return box;
+    }
+
+    private static IAudioOutput OpenAudio(Logger logger)
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            return new RaylibAudio(logger);
+        }
+
+        logger.Write(LogType.Warning, "Audio: no sound device, running silent");
+        return new NoDeviceAudio();
+    }
+}

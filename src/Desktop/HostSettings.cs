@@ -1,0 +1,38 @@
+using System.Text.Json;
+using DoubleMerge.Scenes;
+
+namespace DoubleMerge.Desktop;
+
+/// <summary>The one build setting the host needs before the runtime exists: the application identifier.</summary>
+internal static class HostSettings
+{
+    /// <summary>The identifier from the settings resource, or the built-in default when it cannot be read.</summary>
+    public static string ReadApplicationId(string resourceRoot, List<string> problems)
+    {
+        var fallback = new GameSettings().ApplicationId;
+        var path = Path.Combine(resourceRoot, "Settings.json");
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            if (document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty(nameof(GameSettings.ApplicationId), out var id)
+                && id.ValueKind == JsonValueKind.String
+                && IsSafeIdentifier(id.GetString()!))
+            {
+                return id.GetString()!;
+            }
+
+            problems.Add($"Settings: no usable {nameof(GameSettings.ApplicationId)} in {path}, using {fallback}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            problems.Add($"Settings: {path} unreadable ({e.Message}), using {fallback}");
+        }
+
+        return fallback;
+    }
+
+    // The identifier names the data folder, so it must not be able to point anywhere else.
+    private static bool IsSafeIdentifier(string id) =>
+        id.Length is > 0 and <= 100 && !id.Contains("..", StringComparison.Ordinal) && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_');
+}

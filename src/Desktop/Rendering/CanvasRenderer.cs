@@ -1,0 +1,112 @@
+using DoubleMerge.Engine;
+
+namespace DoubleMerge.Desktop;
+
+/// <summary>
+/// Draws every shown canvas tree in tree order: images and labels of each element, parents before
+/// children, faded by the alpha groups above them.
+/// </summary>
+internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text)
+{
+    /// <summary>How much darker a pressed button's picture is drawn.</summary>
+    private const float PressedShade = 0.82f;
+
+    public void Draw(Runtime runtime)
+    {
+        var roots = runtime.Scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].IsShown)
+            {
+                FindCanvases(roots[i]);
+            }
+        }
+    }
+
+    private void FindCanvases(SceneObject obj)
+    {
+        if (obj.GetComponent<Canvas>() is { IsLive: true })
+        {
+            DrawElement(obj, AlphaGroup.EffectiveAlpha(obj));
+            return;
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf)
+            {
+                FindCanvases(children[i]);
+            }
+        }
+    }
+
+    private void DrawElement(SceneObject obj, float alpha)
+    {
+        var rect = obj.GetComponent<UiRect>();
+        if (rect != null)
+        {
+            var screen = rect.ScreenRect;
+            var pressed = obj.GetComponent<UiButton>() is { IsPressed: true };
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case UiImage { IsLive: true } image:
+                        DrawImage(image, screen, alpha, pressed);
+                        break;
+                    case Label { IsLive: true } label:
+                        DrawLabel(label, screen, alpha);
+                        break;
+                }
+            }
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            var childAlpha = child.GetComponent<AlphaGroup>() is { } group ? alpha * group.Alpha : alpha;
+            if (childAlpha > 0.002f)
+            {
+                DrawElement(child, childAlpha);
+            }
+        }
+    }
+
+    private void DrawImage(UiImage image, RectF rect, float alpha, bool pressed)
+    {
+        var color = pressed ? ScreenSpace.Darken(image.Color, PressedShade) : image.Color;
+        if (image.Sprite == null)
+        {
+            var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+            SpritePainter.DrawBox(rect with { Width = rect.Width * fill }, color, alpha);
+            return;
+        }
+
+        sprites.Draw(image.Sprite, rect, color, alpha, 0f, image.FillAmount, image.Sliced);
+    }
+
+    private void DrawLabel(Label label, RectF rect, float alpha)
+    {
+        // A copied label starts with its template's cache; it gets a buffer of its own.
+        if (label.HostCache is not TextBuffer buffer || !ReferenceEquals(buffer.Owner, label))
+        {
+            buffer = new TextBuffer(label);
+            label.HostCache = buffer;
+        }
+
+        if (buffer.SourceVersion != label.Version)
+        {
+            buffer.Set(label.Text, label.Version, text.Atlas);
+        }
+
+        text.Draw(buffer, rect, label.FontSize, label.Align, ScreenSpace.ToColor(label.Color, alpha));
+    }
+}
