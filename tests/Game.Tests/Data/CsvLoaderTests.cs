@@ -223,6 +223,33 @@ public sealed class CsvLoaderTests
         Assert.Equal(["local=1"], table.Rows);
     }
 
+    [Fact]
+    public async Task LoadFromWeb_reads_a_file_address_through_the_real_http_service()
+    {
+        using var site = new TempResources().With("com.example.doublemerge/Data/T.csv", "Key,Value\nfile,3");
+        using var http = new HttpService(new Logger());
+        DataHost.ResetTables();
+        var host = new HeadlessHost(new RuntimeServices
+        {
+            Preferences = new MemoryPreferences(),
+            Http = http,
+            Browser = new RecordingBrowser(),
+            Platform = new FixedPlatformInfo(),
+            Audio = new SilentAudio(),
+        });
+        CTblConfig.Instance.Load("Key,Value\nWebsite," + new Uri(site.Root).AbsoluteUri.TrimEnd('/'));
+        var table = new PairTable();
+
+        StartOnNewObject(host, table.LoadFromWeb("Data/T.csv"));
+        for (var i = 0; i < 500 && table.Finished == 0; i++)
+        {
+            host.Frame();
+            await Task.Delay(10);
+        }
+
+        Assert.Equal(["file=3"], table.Rows);
+    }
+
     private static List<object?> ReadRow(string content, params Func<CellTable, object?>[] readers)
     {
         DataHost.Create();
