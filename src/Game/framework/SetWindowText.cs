@@ -3,8 +3,9 @@ using DoubleMerge.Engine;
 namespace DoubleMerge.Framework;
 
 /// <summary>
-/// On desktop Windows, gives this process's top-level window the localised game name when it starts.
-/// Elsewhere it does nothing: those hosts set their title from <see cref="WindowTitle.GameTitle"/>.
+/// Gives the game's window the localised game name when it starts: on desktop Windows by setting
+/// this process's top-level window title directly, and on every platform by handing the title to
+/// the runtime, whose host applies it to the window it owns.
 /// </summary>
 public sealed class SetWindowText : Component
 {
@@ -14,6 +15,7 @@ public sealed class SetWindowText : Component
     protected override void OnStart()
     {
         var title = WindowTitle.GameTitle;
+        Runtime.WindowTitle = title;
         if (!OperatingSystem.IsWindows())
         {
             return;

@@ -22,9 +22,10 @@ public sealed class WindowTitleTests
         host.Frame();
 
         Assert.Equal(expected, WindowTitle.GameTitle);
+        Assert.Equal(expected, host.Runtime.WindowTitle);
         if (!OperatingSystem.IsWindows())
         {
-            // Elsewhere the host owns the window; the component must leave everything alone.
+            // Elsewhere no native window is looked for; the host applies the runtime's title.
             Assert.Equal(0, component!.myWindowHandle);
         }
     }
