@@ -1,0 +1,47 @@
+namespace DoubleMerge.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Help_lists_every_option_and_exits_zero()
+    {
+        var run = AppRun.Start(["--help"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--help" })
+        {
+            Assert.Contains(option, run.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("--lang fr-fr", "--lang")]
+    [InlineData("--size 10x10", "--size")]
+    [InlineData("--size wide", "--size")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--server ftp://example.com", "--server")]
+    [InlineData("--volume 11", "unknown option")]
+    public void Bad_values_are_refused_with_a_message_and_exit_code_2(string args, string message)
+    {
+        var run = AppRun.Start(args.Split(' '));
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(message, run.Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":1999")]
+    public void Without_a_display_it_exits_3_before_opening_a_window(string? display)
+    {
+        var run = AppRun.Start(["--frames", "1"], env =>
+        {
+            env.Remove("WAYLAND_DISPLAY");
+            env["DISPLAY"] = display;
+        });
+
+        Assert.True(run.ExitCode == 3, run.ToString());
+        Assert.Contains("display", run.Errors, StringComparison.Ordinal);
+    }
+}

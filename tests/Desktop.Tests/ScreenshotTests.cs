@@ -1,0 +1,91 @@
+using StbImageSharp;
+
+namespace DoubleMerge.Desktop.Tests;
+
+/// <summary>Starts the real window (under Xvfb in CI) and reads back the picture it drew.</summary>
+public sealed class ScreenshotTests : IDisposable
+{
+    private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-smoke-");
+
+    [SkippableTheory]
+    [InlineData(null, 540, 960)]
+    [InlineData("720x900", 720, 900)]
+    public void Frames_run_and_the_screenshot_shows_a_drawn_screen_with_text(string? size, int width, int height)
+    {
+        RequireDisplay();
+        var shot = Path.Combine(_temp.FullName, "shot.png");
+        string[] args = ["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_temp.FullName, "data")];
+        var run = AppRun.Start(size == null ? args : [.. args, "--size", size]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) >= 16, "the screen looks blank");
+        Assert.True(TextRows(image) >= 8, "no rows of text strokes in the top fifth of the screen");
+    }
+
+    [SkippableFact]
+    public void The_data_folder_gets_the_log_and_the_preferences()
+    {
+        RequireDisplay();
+        var data = Path.Combine(_temp.FullName, "data");
+
+        var run = AppRun.Start(["--frames", "2", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(Path.Combine(data, "log.txt")), run.ToString());
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json")), run.ToString());
+    }
+
+    /// <summary>Under CI a missing display is a failure; on a developer machine without one the test is skipped.</summary>
+    private static void RequireDisplay()
+    {
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+        Assert.False(!hasDisplay && ci, "CI=true but DISPLAY is not set: start Xvfb before the tests");
+        Skip.IfNot(hasDisplay, "no display (DISPLAY is not set); run under Xvfb to include this test");
+    }
+
+    private static int DistinctColours(ImageResult image)
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Data.Length; i += 3 * 7)
+        {
+            colours.Add((image.Data[i] << 16) | (image.Data[i + 1] << 8) | image.Data[i + 2]);
+        }
+
+        return colours.Count;
+    }
+
+    /// <summary>Rows of the top fifth that cross many sharp light/dark edges, as a line of glyphs does.</summary>
+    private static int TextRows(ImageResult image)
+    {
+        var rows = 0;
+        for (var y = 0; y < image.Height / 5; y++)
+        {
+            var edges = 0;
+            for (var x = 1; x < image.Width; x++)
+            {
+                if (Math.Abs(Luma(image, x, y) - Luma(image, x - 1, y)) > 40)
+                {
+                    edges++;
+                }
+            }
+
+            if (edges >= 10)
+            {
+                rows++;
+            }
+        }
+
+        return rows;
+    }
+
+    private static int Luma(ImageResult image, int x, int y)
+    {
+        var i = ((y * image.Width) + x) * 3;
+        return ((image.Data[i] * 299) + (image.Data[i + 1] * 587) + (image.Data[i + 2] * 114)) / 1000;
+    }
+
+    public void Dispose() => _temp.Delete(recursive: true);
+}
