@@ -6,28 +6,33 @@ namespace DoubleMerge.Desktop;
 /// Draws every shown canvas tree in tree order: images and labels of each element, parents before
 /// children, faded by the alpha groups above them.
 /// </summary>
-internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text)
+internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text, TextCache texts)
 {
     /// <summary>How much darker a pressed button's picture is drawn.</summary>
     private const float PressedShade = 0.82f;
 
-    public void Draw(Runtime runtime)
+    /// <summary>Brings the text buffers of changed labels up to date, so the font atlas is rebaked once per frame.</summary>
+    public void Prepare(Runtime runtime) => Walk(runtime, drawing: false);
+
+    public void Draw(Runtime runtime) => Walk(runtime, drawing: true);
+
+    private void Walk(Runtime runtime, bool drawing)
     {
         var roots = runtime.Scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
             if (roots[i].IsShown)
             {
-                FindCanvases(roots[i]);
+                FindCanvases(roots[i], drawing);
             }
         }
     }
 
-    private void FindCanvases(SceneObject obj)
+    private void FindCanvases(SceneObject obj, bool drawing)
     {
         if (obj.GetComponent<Canvas>() is { IsLive: true })
         {
-            DrawElement(obj, AlphaGroup.EffectiveAlpha(obj));
+            VisitElement(obj, AlphaGroup.EffectiveAlpha(obj), drawing);
             return;
         }
 
@@ -36,15 +41,19 @@ internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text)
         {
             if (children[i].ActiveSelf)
             {
-                FindCanvases(children[i]);
+                FindCanvases(children[i], drawing);
             }
         }
     }
 
-    private void DrawElement(SceneObject obj, float alpha)
+    private void VisitElement(SceneObject obj, float alpha, bool drawing)
     {
         var rect = obj.GetComponent<UiRect>();
-        if (rect != null)
+        if (rect != null && !drawing)
+        {
+            PrepareTexts(obj);
+        }
+        else if (rect != null)
         {
             var screen = rect.ScreenRect;
             var pressed = obj.GetComponent<UiButton>() is { IsPressed: true };
@@ -75,7 +84,7 @@ internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text)
             var childAlpha = child.GetComponent<AlphaGroup>() is { } group ? alpha * group.Alpha : alpha;
             if (childAlpha > 0.002f)
             {
-                DrawElement(child, childAlpha);
+                VisitElement(child, childAlpha, drawing);
             }
         }
     }
@@ -93,7 +102,27 @@ internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text)
         sprites.Draw(image.Sprite, rect, color, alpha, 0f, image.FillAmount, image.Sliced);
     }
 
-    private void DrawLabel(Label label, RectF rect, float alpha)
+    private void PrepareTexts(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiImage { IsLive: true, Sprite.Text: { } spriteText }:
+                    texts.Get(spriteText);
+                    break;
+                case Label { IsLive: true } label:
+                    BufferOf(label);
+                    break;
+            }
+        }
+    }
+
+    private void DrawLabel(Label label, RectF rect, float alpha) =>
+        text.Draw(BufferOf(label), rect, label.FontSize, label.Align, ScreenSpace.ToColor(label.Color, alpha));
+
+    private TextBuffer BufferOf(Label label)
     {
         // A copied label starts with its template's cache; it gets a buffer of its own.
         if (label.HostCache is not TextBuffer buffer || !ReferenceEquals(buffer.Owner, label))
@@ -107,6 +136,6 @@ internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text)
             buffer.Set(label.Text, label.Version, text.Atlas);
         }
 
-        text.Draw(buffer, rect, label.FontSize, label.Align, ScreenSpace.ToColor(label.Color, alpha));
+        return buffer;
     }
 }

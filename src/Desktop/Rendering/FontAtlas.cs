@@ -6,7 +6,8 @@ namespace DoubleMerge.Desktop;
 /// <summary>
 /// The bundled font, baked with only the codepoints that the texts shown so far use. A text with a new
 /// codepoint rebakes the atlas with the union, so a few thousand hanzi never have to fit in one texture.
-/// Replaced atlases are unloaded at the end of the frame, after the draw batch that may still use them.
+/// The renderer gathers a frame's texts first and rebakes once (<see cref="Flush"/>); replaced atlases
+/// are unloaded at the end of the frame, after the draw batch that may still use them.
 /// </summary>
 internal sealed class FontAtlas : IDisposable
 {
@@ -21,6 +22,8 @@ internal sealed class FontAtlas : IDisposable
     private Font _font;
     private bool _ownsFont;
     private bool _reportedFailure;
+    private bool _dirty;
+    private int _generation;
 
     private FontAtlas(byte[]? fileData, string fileType, Logger log)
     {
@@ -36,14 +39,29 @@ internal sealed class FontAtlas : IDisposable
                 _baked.Add(c);
             }
 
-            Rebuild();
+            _dirty = true;
         }
     }
 
-    public Font Font => _font;
+    /// <summary>The current atlas, rebaked first if texts asked for new codepoints.</summary>
+    public Font Font
+    {
+        get
+        {
+            Flush();
+            return _font;
+        }
+    }
 
     /// <summary>Bumped whenever the atlas changes, so measured widths are taken again.</summary>
-    public int Generation { get; private set; }
+    public int Generation
+    {
+        get
+        {
+            Flush();
+            return _generation;
+        }
+    }
 
     public int BakedCount => _baked.Count;
 
@@ -61,7 +79,7 @@ internal sealed class FontAtlas : IDisposable
         }
     }
 
-    /// <summary>Makes sure every codepoint of the text is in the atlas.</summary>
+    /// <summary>Notes every codepoint of the text; the atlas gets them at the next <see cref="Flush"/>.</summary>
     public void Require(string text)
     {
         if (_fileData == null)
@@ -69,17 +87,21 @@ internal sealed class FontAtlas : IDisposable
             return;
         }
 
-        var added = false;
         foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value >= 32 && _baked.Add(rune.Value))
             {
-                added = true;
+                _dirty = true;
             }
         }
+    }
 
-        if (added)
+    /// <summary>Rebakes the atlas if codepoints were added since the last bake.</summary>
+    public void Flush()
+    {
+        if (_dirty)
         {
+            _dirty = false;
             Rebuild();
         }
     }
@@ -112,9 +134,9 @@ internal sealed class FontAtlas : IDisposable
             return;
         }
 
-        // Mipmaps keep small texts smooth when the 64 px atlas is drawn at a fraction of its size.
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Bilinear without mipmaps: texts are drawn at 0.4 to 2 times the atlas size, and the first
+        // mipmap generation costs a tenth of a second on software GL.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         if (_ownsFont)
         {
             _retired.Add(_font);
@@ -122,7 +144,7 @@ internal sealed class FontAtlas : IDisposable
 
         _font = font;
         _ownsFont = true;
-        Generation++;
+        _generation++;
     }
 
     public void Dispose()

@@ -26,8 +26,8 @@ internal sealed class FrameRenderer : IDisposable
         var painter = new TextPainter(_atlas);
         var texts = new TextCache(_atlas);
         var sprites = new SpritePainter(_textures, texts, painter);
-        _world = new WorldRenderer(sprites);
-        _canvas = new CanvasRenderer(sprites, painter);
+        _world = new WorldRenderer(sprites, texts);
+        _canvas = new CanvasRenderer(sprites, painter, texts);
         _gui = new GuiRenderer(texts, painter);
     }
 
@@ -35,6 +35,12 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Render(Runtime runtime, Letterbox box)
     {
+        // Every text of the frame first, so new codepoints cost one rebake, not one per text.
+        _world.Prepare(runtime);
+        _canvas.Prepare(runtime);
+        _gui.Prepare(runtime.Gui);
+        _atlas.Flush();
+
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(ScreenSpace.ToColor(runtime.Camera.Background));
         _world.Draw(runtime);

@@ -11,6 +11,19 @@ internal sealed class GuiRenderer(TextCache texts, TextPainter painter)
     private static readonly ColorF TitleBack = new(0.2f, 0.2f, 0.26f, 0.95f);
     private static readonly ColorF ButtonBack = new(0.32f, 0.32f, 0.38f, 0.95f);
 
+    /// <summary>Hands the frame's GUI texts to the font atlas before drawing starts.</summary>
+    public void Prepare(DebugGui gui)
+    {
+        var commands = gui.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (commands[i].Text.Length > 0)
+            {
+                texts.Get(commands[i].Text);
+            }
+        }
+    }
+
     public void Draw(DebugGui gui)
     {
         var commands = gui.Commands;

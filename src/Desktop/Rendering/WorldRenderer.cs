@@ -8,7 +8,7 @@ namespace DoubleMerge.Desktop;
 /// Draws the sprite views of shown objects through the main camera, farthest first: larger world z is
 /// farther, and equal depths keep the scene tree's order.
 /// </summary>
-internal sealed class WorldRenderer(SpritePainter sprites)
+internal sealed class WorldRenderer(SpritePainter sprites, TextCache texts)
 {
     private static readonly Comparison<Entry> FarthestFirst = static (a, b) =>
     {
@@ -18,7 +18,8 @@ internal sealed class WorldRenderer(SpritePainter sprites)
 
     private readonly List<Entry> _entries = [];
 
-    public void Draw(Runtime runtime)
+    /// <summary>Gathers and sorts the views to draw; their texts reach the font atlas before anything is drawn.</summary>
+    public void Prepare(Runtime runtime)
     {
         _entries.Clear();
         var roots = runtime.Scene.Roots;
@@ -31,6 +32,10 @@ internal sealed class WorldRenderer(SpritePainter sprites)
         }
 
         CollectionsMarshal.AsSpan(_entries).Sort(FarthestFirst);
+    }
+
+    public void Draw(Runtime runtime)
+    {
         var camera = runtime.Camera;
         foreach (var entry in _entries)
         {
@@ -48,6 +53,10 @@ internal sealed class WorldRenderer(SpritePainter sprites)
             if (components[i] is SpriteView { Sprite: not null, IsLive: true } view)
             {
                 _entries.Add(new Entry(view, obj.Position.Z, _entries.Count));
+                if (view.Sprite.Text != null)
+                {
+                    texts.Get(view.Sprite.Text);
+                }
             }
         }
 
