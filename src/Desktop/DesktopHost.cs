@@ -22,7 +22,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
 
         var logger = new Logger();
         logger.AddSink(new ConsoleLogSink());
-        using var logFile = new FileLogSink(Path.Combine(platform.DataFolder, "log.txt"));
+        using var logFile = new FileLogSink(Path.Combine(platform.DataFolder, "DoubleMerge.log"));
         logger.AddSink(logFile);
         foreach (var problem in settingProblems)
         {

@@ -33,7 +33,7 @@ public sealed class ScreenshotTests : IDisposable
         var run = AppRun.Start(["--frames", "2", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.True(File.Exists(Path.Combine(data, "log.txt")), run.ToString());
+        Assert.True(File.Exists(Path.Combine(data, "DoubleMerge.log")), run.ToString());
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")), run.ToString());
     }
 

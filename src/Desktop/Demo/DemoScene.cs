@@ -66,7 +66,12 @@ internal static class DemoScene
         caption.AddComponent<Label>().Text = "New Game 新游戏";
         caption.RequireComponent<Label>().Color = LightText;
         var count = 0;
-        pressable.Clicked += () => clicks.Text = $"Clicks: {++count}";
+        var blip = DemoSound.Blip();
+        pressable.Clicked += () =>
+        {
+            clicks.Text = $"Clicks: {++count}";
+            pressable.Runtime.Audio.PlayOnce(blip);
+        };
 
         var frame = AddElement(scene, canvas, "Bar", new Vector2(0, -1380), new Vector2(640, 70));
         var slicedImage = new SlicedSprite { Sprite = FramePicture(), Color = ColorF.FromHex("#BBADA0") };
