@@ -17,6 +17,14 @@ public sealed class GameSettings
 
     public static GameSettings Current { get; set; } = new();
 
+    /// <summary>These settings with the server address from the command line, when one was given.</summary>
+    public GameSettings WithOverrides(IReadOnlyDictionary<string, string> overrides) => new()
+    {
+        ApplicationId = ApplicationId,
+        ServerUrl = overrides.TryGetValue(nameof(ServerUrl), out var server) ? server : ServerUrl,
+        DeveloperPageUrl = DeveloperPageUrl,
+    };
+
     /// <summary>Reads the settings resource; a missing or malformed file keeps the defaults and logs why.</summary>
     public static GameSettings Load(ResourceStore resources, Logger log)
     {

@@ -1,0 +1,14 @@
+using DoubleMerge.Puzzle;
+
+namespace DoubleMerge.Scenes;
+
+/// <summary>
+/// The board's handlers as static methods, so buttons of copied screens reach the one board of the
+/// scene (a static handler has no target for the template copier to remap).
+/// </summary>
+internal static class GameActions
+{
+    public static void StartGame() => Game.Instance?.OnClick_StartGame();
+
+    public static void Undo() => Game.Instance?.OnClick_Undo();
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using DoubleMerge.Data;
+using DoubleMerge.Engine;
+using DoubleMerge.Framework;
+using DoubleMerge.Puzzle;
+using DoubleMerge.Scenes.Art;
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Scenes;
+
+/// <summary>
+/// The game's scene: table loading, window title, the board with its background, the game manager,
+/// sound, swipe and key input, and the canvas with the home screen shown first.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>Reference pixels per world unit: the 688-unit board spans 998 of the 1080 pixels.</summary>
+    public const float PixelsPerUnit = 1.45f;
+
+    public const float MinSwipeLength = 200f;
+
+    public static void Build(Runtime runtime)
+    {
+        GameSettings.Current = GameSettings.Load(runtime.Resources, runtime.Logger).WithOverrides(runtime.Services.SettingOverrides);
+        var art = new ArtSet();
+        SceneTemplates.Register(runtime.Resources, art);
+        var camera = runtime.Camera;
+        camera.Center = BoardBackground.Centre;
+        camera.ViewHeight = ReferenceScreen.Height / PixelsPerUnit;
+        camera.Background = Palette.Background;
+
+        runtime.Scene.Load(scene =>
+        {
+            // First, so the tables are loaded in its creation step before any label starts.
+            scene.Create(nameof(GameInit)).AddComponent<GameInit>();
+            scene.Create(nameof(SetWindowText)).AddComponent<SetWindowText>();
+            scene.Add(Board(art));
+            scene.Create(nameof(GameManager)).AddComponent<GameManager>();
+            var sound = scene.Create("SoundController").AddComponent<SoundController>();
+            sound.move = runtime.Resources.LoadSound(SceneTemplates.MoveSoundPath);
+            sound.merge = runtime.Resources.LoadSound(SceneTemplates.MergeSoundPath);
+            var input = scene.Create(nameof(SwipeManager));
+            input.AddComponent<SwipeManager>().minSwipeLength = MinSwipeLength;
+            input.AddComponent<KeyboardSwipe>();
+            scene.Create(UIUtility.CANVAS_NAME).AddComponent<Canvas>();
+            UIHome.Show();
+        });
+    }
+
+    /// <summary>The board object, hidden until a game starts (the start button shows it).</summary>
+    private static SceneObject Board(ArtSet art)
+    {
+        var board = new SceneObject("Game");
+        board.AddComponent<Game>().debugFill = false;
+        board.AddChild(BoardBackground.Build(art));
+        board.SetActive(false);
+        return board;
+    }
+
+    /// <summary>The board's frame on the reference screen, for placing things around it.</summary>
+    public static RectF BoardScreenRect(Camera2D camera)
+    {
+        var half = BoardBackground.FrameSide / 2f;
+        var centre = BoardBackground.Centre;
+        var min = camera.WorldToScreen(new Vector3(centre.X - half, centre.Y - half, 0));
+        var max = camera.WorldToScreen(new Vector3(centre.X + half, centre.Y + half, 0));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+}

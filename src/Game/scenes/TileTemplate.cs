@@ -1,0 +1,60 @@
+using System.Numerics;
+using DoubleMerge.Engine;
+using DoubleMerge.Puzzle;
+using DoubleMerge.Scenes.Art;
+
+namespace DoubleMerge.Scenes;
+
+/// <summary>The "Tile" resource: a tinted square and the number drawn on it.</summary>
+internal static class TileTemplate
+{
+    public const string NumbersName = "Numbers";
+
+    /// <summary>Side of a tile square in world units; the 16 left between cells show the board.</summary>
+    public const float Side = 152f;
+
+    /// <summary>The number sprites "2" to "8192": text in a colour readable on the tile's own colour, smaller for longer numbers.</summary>
+    public static SpriteCollection Numbers()
+    {
+        var numbers = new SpriteCollection(NumbersName);
+        for (var i = 0; i < Tile.NUMBER_NAMES.Length; i++)
+        {
+            var name = Tile.NUMBER_NAMES[i];
+            numbers.Add(new Sprite(name)
+            {
+                Width = Side,
+                Height = Side,
+                Text = name,
+                DrawsBox = false,
+                TextColor = Palette.TextOn(Tile.COLORS[i]),
+                TextScale = TextScaleFor(name.Length),
+            });
+        }
+
+        return numbers;
+    }
+
+    public static float TextScaleFor(int digits) => digits switch
+    {
+        <= 2 => 0.5f,
+        3 => 0.42f,
+        _ => 0.33f,
+    };
+
+    public static SceneObject Build(ArtSet art, SpriteCollection numbers)
+    {
+        var root = new SceneObject("Tile");
+        var tile = root.AddComponent<Tile>();
+        var bg = new SceneObject("bg");
+        tile.bgSprite = bg.AddComponent<SpriteView>();
+        tile.bgSprite.Sprite = art.Tile;
+        tile.bgSprite.Size = new Vector2(Side, Side);
+        root.AddChild(bg);
+        var number = new SceneObject("number");
+        tile.numberSprite = number.AddComponent<SpriteView>();
+        tile.numberSprite.Collection = numbers;
+        tile.numberSprite.Size = new Vector2(Side, Side);
+        root.AddChild(number);
+        return root;
+    }
+}

@@ -1,0 +1,24 @@
+using DoubleMerge.Engine;
+
+namespace DoubleMerge.Scenes.Art;
+
+/// <summary>The pictures of one scene, drawn once when the scene is built and shared by every copy.</summary>
+internal sealed class ArtSet
+{
+    public const string SoundIconsName = "SoundIcons";
+
+    /// <summary>A tile square at about the size it is drawn (152 world units at 1.45 pixels each).</summary>
+    public Sprite Tile { get; } = RoundedBoxArt.Box("tile", 224, 20);
+
+    public Sprite Board { get; } = RoundedBoxArt.Box("board", 512, 18);
+
+    public Sprite Button { get; } = RoundedBoxArt.Sliced("button", 96, 34);
+
+    public Sprite Panel { get; } = RoundedBoxArt.Sliced("panel", 128, 48);
+
+    public Sprite Circle { get; } = RoundedBoxArt.Circle("circle", 96);
+
+    public SpriteCollection SoundIcons { get; } = new SpriteCollection(SoundIconsName)
+        .Add(SpeakerIconArt.On())
+        .Add(SpeakerIconArt.Off());
+}

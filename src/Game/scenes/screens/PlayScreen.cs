@@ -1,0 +1,39 @@
+using System.Numerics;
+using DoubleMerge.Engine;
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Scenes.Screens;
+
+/// <summary>
+/// The play screen, see-through over the board: the name and the two scores above it, the undo count,
+/// options, rate and sound below it.
+/// </summary>
+internal static class PlayScreen
+{
+    public const float ScoreFont = 48f;
+    private const float RowHeight = 130f;
+    private const float RowY = 250f;
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 ScoreSize = new(270, 150);
+
+    public static SceneObject Build(UiKit kit)
+    {
+        var root = UiKit.Root<UIGamePlay>(UIGamePlay.NAME, out var play);
+        UiKit.Text(UiKit.Element(root, "Title", new Vector2(0, -120), new Vector2(1000, 140)), "GameName", 84, Palette.Ink);
+        play.m_Score = kit.ScoreBox(root, "Score", new Vector2(-150, -300), ScoreSize, ScoreFont);
+        play.m_BestScore = kit.ScoreBox(root, "Best", new Vector2(150, -300), ScoreSize, ScoreFont);
+
+        var undo = UiKit.Element(root, "Undo", BottomCentre, new Vector2(-350, RowY), new Vector2(280, RowHeight));
+        kit.Dress(undo, "Btn_Undo", ButtonStyle.Primary).Clicked += GameActions.Undo;
+        var badge = UiKit.Element(undo, "Badge", Vector2.One, new Vector2(-10, -8), new Vector2(78, 78));
+        kit.Box(badge, Palette.Badge, kit.Art.Circle);
+        play.m_UndoNum = UiKit.Plain(UiKit.Fill(badge, "Count"), 40, Palette.OnDark);
+
+        var options = UiKit.Element(root, "Options", BottomCentre, new Vector2(-40, RowY), new Vector2(280, RowHeight));
+        kit.Dress(options, "Btn_Options", ButtonStyle.Secondary).Clicked += play.OnClick_Pause;
+        var rate = UiKit.Element(root, "Rate", BottomCentre, new Vector2(230, RowY), new Vector2(200, RowHeight));
+        kit.Dress(rate, "Btn_Rate", ButtonStyle.Secondary).Clicked += play.OnClick_Rate;
+        kit.SoundButton(root, BottomCentre, new Vector2(425, RowY), RowHeight);
+        return root;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using DoubleMerge.Engine;
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Scenes.Screens;
+
+/// <summary>The help screen: how to play, and a button that starts a new game.</summary>
+internal static class TutorialScreen
+{
+    public const float HelpFont = 38f;
+
+    public static SceneObject Build(UiKit kit)
+    {
+        var root = UiKit.Root<UITutorial>(UITutorial.NAME, out var tutorial);
+        var panel = kit.Overlay(root, new Vector2(900, 1420));
+        UiKit.Title(panel, "Title_Help");
+        UiKit.Paragraphs(UiKit.Element(panel, "Text", new Vector2(0, -660), new Vector2(780, 980)), "Help_Text", HelpFont, Palette.InkSoft);
+        var start = kit.PanelButton(panel, "Start", "Btn_Start", -1290, ButtonStyle.Primary);
+        start.Clicked += tutorial.OnClick_StartGame;
+        start.Clicked += GameActions.StartGame;
+        return root;
+    }
+}

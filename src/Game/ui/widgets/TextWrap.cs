@@ -1,0 +1,155 @@
+using System.Text;
+using DoubleMerge.Engine;
+
+namespace DoubleMerge.Screens;
+
+/// <summary>
+/// Breaks the label's text into lines that fit <see cref="MaxWidth"/> pixels, once at start, after the
+/// localised text was set. Widths are estimated from the bundled font's proportions: Latin text breaks at
+/// spaces, Chinese between any two characters (never before closing punctuation).
+/// </summary>
+public sealed class TextWrap : Component
+{
+    private const string NoLineStart = "，。、；：！？）」』”’,.;:!?)";
+
+    /// <summary>Widest line in reference pixels; 0 leaves the text as it is.</summary>
+    public float MaxWidth;
+
+    /// <summary>Puts an empty line between paragraphs, so long help texts read in blocks.</summary>
+    public bool ParagraphGap;
+
+    protected override void OnStart()
+    {
+        var label = Owner.GetComponent<Label>();
+        if (label != null && MaxWidth > 0)
+        {
+            label.Text = Wrap(label.Text, label.FontSize, MaxWidth, ParagraphGap);
+        }
+    }
+
+    /// <summary>The text with line breaks added where a line would grow past the width.</summary>
+    public static string Wrap(string text, float fontSize, float maxWidth, bool paragraphGap = false)
+    {
+        var result = new StringBuilder(text.Length + 16);
+        var paragraphs = text.Split('\n');
+        for (var p = 0; p < paragraphs.Length; p++)
+        {
+            if (p > 0)
+            {
+                result.Append(paragraphGap ? "\n\n" : "\n");
+            }
+
+            WrapParagraph(paragraphs[p], fontSize, maxWidth, result);
+        }
+
+        return result.ToString();
+    }
+
+    /// <summary>Estimated width of a line of text in pixels.</summary>
+    public static float Measure(string line, float fontSize)
+    {
+        var width = 0f;
+        foreach (var c in line)
+        {
+            width += Advance(c);
+        }
+
+        return width * fontSize;
+    }
+
+    // Greedy filling over units: a Latin word with the space before it, or one wide character with any
+    // closing punctuation that follows it (such marks never start a line).
+    private static void WrapParagraph(string paragraph, float fontSize, float maxWidth, StringBuilder result)
+    {
+        var limit = maxWidth / fontSize;
+        var lineWidth = 0f;
+        var lineEmpty = true;
+        foreach (var (unit, spaceBefore) in Units(paragraph))
+        {
+            var width = Measure(unit, 1f);
+            var gap = spaceBefore && !lineEmpty ? Advance(' ') : 0f;
+            if (!lineEmpty && lineWidth + gap + width > limit)
+            {
+                result.Append('\n');
+                lineWidth = 0f;
+                gap = 0f;
+            }
+            else if (gap > 0f)
+            {
+                result.Append(' ');
+            }
+
+            result.Append(unit);
+            lineWidth += gap + width;
+            lineEmpty = false;
+        }
+    }
+
+    private static List<(string Unit, bool SpaceBefore)> Units(string paragraph)
+    {
+        var units = new List<(string Unit, bool SpaceBefore)>();
+        var word = new StringBuilder();
+        var wordSpace = false;
+        var pendingSpace = false;
+        void Flush()
+        {
+            if (word.Length > 0)
+            {
+                units.Add((word.ToString(), wordSpace));
+                word.Clear();
+            }
+        }
+
+        foreach (var c in paragraph)
+        {
+            if (c == ' ')
+            {
+                Flush();
+                pendingSpace = true;
+            }
+            else if (IsWide(c) || (units.Count > 0 && word.Length == 0 && !pendingSpace && NoLineStart.Contains(c, StringComparison.Ordinal)))
+            {
+                Flush();
+                if (NoLineStart.Contains(c, StringComparison.Ordinal) && units.Count > 0 && !pendingSpace)
+                {
+                    units[^1] = (units[^1].Unit + c, units[^1].SpaceBefore);
+                }
+                else
+                {
+                    units.Add((c.ToString(), pendingSpace));
+                }
+
+                pendingSpace = false;
+            }
+            else
+            {
+                if (word.Length == 0)
+                {
+                    wordSpace = pendingSpace;
+                    pendingSpace = false;
+                }
+
+                word.Append(c);
+            }
+        }
+
+        Flush();
+        return units;
+    }
+
+    private static bool IsWide(char c) => c >= '\u2E80';
+
+    // Advances in ems of the bundled font's Latin letters, rounded up so that estimates err towards
+    // shorter lines than the real text would allow.
+    private static float Advance(char c) => c switch
+    {
+        _ when IsWide(c) => 1.0f,
+        ' ' => 0.22f,
+        'i' or 'l' or 'j' or 'I' or '.' or ',' or ';' or ':' or '!' or '\'' or '|' => 0.24f,
+        'f' or 't' or 'r' or '(' or ')' or '/' or '-' => 0.32f,
+        'm' or 'w' or 'M' or 'W' => 0.7f,
+        >= '0' and <= '9' => 0.52f,
+        >= 'A' and <= 'Z' => 0.56f,
+        _ => 0.46f,
+    };
+}
