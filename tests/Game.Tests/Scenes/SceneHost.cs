@@ -1,0 +1,106 @@
+using DoubleMerge.Engine;
+using DoubleMerge.Framework;
+using DoubleMerge.Game.Tests.Data;
+using DoubleMerge.Puzzle;
+using DoubleMerge.Scenes;
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Game.Tests.Scenes;
+
+/// <summary>The game's real main scene with the repository's resources, run headlessly; every test gets a clean process state.</summary>
+internal sealed class SceneHost
+{
+    public SceneHost(string language = "en-us")
+    {
+        Singleton<GameData>.ResetForTests();
+        Singleton<AdSDK>.ResetForTests();
+        SwipeManager.swipeDirection = SwipeManager.Swipe.None;
+        Host = DataHost.Create(DataHost.RealResources, language);
+        MainScene.Build(Host.Runtime);
+        Host.Frame();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public DoubleMerge.Puzzle.Game Game => DoubleMerge.Puzzle.Game.Instance!;
+
+    public GameData Data => GameData.Instance;
+
+    public SceneObject? Screen(string name) => UIUtility.FindScreen(name);
+
+    public bool IsShown(string name) => Screen(name)?.IsShown == true;
+
+    /// <summary>The names of the screens shown right now.</summary>
+    public string[] ShownScreens() =>
+        [.. Runtime.Scene.Find(UIUtility.CANVAS_NAME)!.Children.Where(c => c.IsShown).Select(c => c.Name)];
+
+    /// <summary>A named element anywhere inside a screen.</summary>
+    public SceneObject Element(string screen, string name) =>
+        Descendants(Screen(screen) ?? throw new InvalidOperationException(screen + " was never shown")).FirstOrDefault(o => o.Name == name)
+        ?? throw new InvalidOperationException($"{screen} has no element {name}");
+
+    public Label Label(string screen, string name) => Element(screen, name).GetComponentInChildren<Label>()!;
+
+    /// <summary>Taps a button as a player would, then lets the screens it opened start.</summary>
+    public void Tap(string screen, string button)
+    {
+        var target = Element(screen, button);
+        Assert.True(target.IsShown, $"{screen}/{button} is not on screen");
+        Host.Tap(target);
+        Host.Frame();
+    }
+
+    public int TileCount()
+    {
+        var count = 0;
+        for (var x = 0; x < 4; x++)
+        {
+            for (var y = 0; y < 4; y++)
+            {
+                count += Game.IndexAt(x, y) >= 0 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Replaces the board with a layout of values, rows top first ("." = empty); the history restarts at it.</summary>
+    public void SetBoard(params string[] rows)
+    {
+        var layout = new int[4][];
+        for (var x = 0; x < 4; x++)
+        {
+            layout[x] = [-1, -1, -1, -1];
+            for (var y = 0; y < rows.Length; y++)
+            {
+                var cell = rows[y].Split(' ')[x];
+                layout[x][y] = cell == "." ? -1 : Array.IndexOf(Tile.NUMBERS, int.Parse(cell, System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        Game.LoadLayout(layout);
+    }
+
+    /// <summary>Presses a key and waits until the turn it started is over.</summary>
+    public void Move(Key key)
+    {
+        Host.PressKey(key);
+        Host.Frame();
+        Host.RunUntil(() => !Game.TurnRunning, 120);
+        Host.Frame();
+    }
+
+    public static IEnumerable<SceneObject> Descendants(SceneObject root)
+    {
+        foreach (var child in root.Children)
+        {
+            yield return child;
+            foreach (var below in Descendants(child))
+            {
+                yield return below;
+            }
+        }
+    }
+}

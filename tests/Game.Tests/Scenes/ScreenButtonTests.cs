@@ -1,0 +1,202 @@
+using DoubleMerge.Engine;
+using DoubleMerge.Framework;
+using DoubleMerge.Puzzle;
+using DoubleMerge.Scenes;
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Game.Tests.Scenes;
+
+/// <summary>Every button of every screen of the real scene, tapped as a player would, and what it visibly does.</summary>
+public sealed class ScreenButtonTests
+{
+    public enum Effect
+    {
+        StartsGame,
+        ShowsHelp,
+        OpensDeveloperPage,
+        OpensRatePage,
+        OpensMoreGamesPage,
+        SwitchesSoundOff,
+        Pauses,
+        StepsBack,
+        Resumes,
+        GoesHome,
+        KeepsGoing,
+        Closes,
+        GrantsUndoSteps,
+    }
+
+    private const string RatePage = "https://www.example.com/doublemerge/rate";
+    private const string MoreGamesPage = "https://www.example.com/doublemerge/more-games";
+
+    public static TheoryData<string, string, Effect> Buttons => new()
+    {
+        { UIHome.NAME, "Start", Effect.StartsGame },
+        { UIHome.NAME, "Help", Effect.ShowsHelp },
+        { UIHome.NAME, "MoreGames", Effect.OpensDeveloperPage },
+        { UIHome.NAME, "Rate", Effect.OpensDeveloperPage },
+        { UIHome.NAME, "Sound", Effect.SwitchesSoundOff },
+        { UIGamePlay.NAME, "Undo", Effect.StepsBack },
+        { UIGamePlay.NAME, "Options", Effect.Pauses },
+        { UIGamePlay.NAME, "Rate", Effect.OpensRatePage },
+        { UIGamePlay.NAME, "Sound", Effect.SwitchesSoundOff },
+        { UIOptions.NAME, "Continue", Effect.Resumes },
+        { UIOptions.NAME, "Restart", Effect.StartsGame },
+        { UIOptions.NAME, "Home", Effect.GoesHome },
+        { UIOptions.NAME, "Help", Effect.ShowsHelp },
+        { UIOptions.NAME, "MoreGames", Effect.OpensDeveloperPage },
+        { UIOptions.NAME, "Rate", Effect.OpensRatePage },
+        { UIGameOver.NAME, "Restart", Effect.StartsGame },
+        { UIGameOver.NAME, "Home", Effect.GoesHome },
+        { UIGameOver.NAME, "MoreGames", Effect.OpensMoreGamesPage },
+        { UIGameWin.NAME, "KeepGoing", Effect.KeepsGoing },
+        { UIGameWin.NAME, "TryAgain", Effect.StartsGame },
+        { UIWatchVideo.NAME, "Watch", Effect.GrantsUndoSteps },
+        { UIWatchVideo.NAME, "Close", Effect.Closes },
+        { UITutorial.NAME, "Start", Effect.StartsGame },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void Every_button_does_what_it_says(string screen, string button, Effect effect)
+    {
+        var s = Reach(screen);
+        Prepare(s, effect);
+
+        s.Tap(screen, button);
+
+        Check(s, screen, effect);
+    }
+
+    [Fact]
+    public void The_table_above_holds_every_button_of_every_screen()
+    {
+        var s = new SceneHost();
+        string[] screens = [UIHome.NAME, UIGamePlay.NAME, UIOptions.NAME, UIGameOver.NAME, UIGameWin.NAME, UIWatchVideo.NAME, UITutorial.NAME];
+        var found = new List<string>();
+        foreach (var name in screens)
+        {
+            var screen = UIUtility.Show(name)!;
+            found.AddRange(SceneHost.Descendants(screen).Where(o => o.GetComponent<UiButton>() != null).Select(o => $"{name}/{o.Name}"));
+        }
+
+        var listed = Buttons.Select(row => $"{row[0]}/{row[1]}");
+        Assert.Equal(listed.Order(), found.Order());
+    }
+
+    // Brings the scene to the point where the screen is in front, the way a player gets there.
+    private static SceneHost Reach(string screen)
+    {
+        var s = new SceneHost();
+        if (screen == UITutorial.NAME)
+        {
+            s.Tap(UIHome.NAME, "Help");
+        }
+        else if (screen != UIHome.NAME)
+        {
+            s.Tap(UIHome.NAME, "Start");
+        }
+
+        switch (screen)
+        {
+            case UIOptions.NAME:
+                s.Tap(UIGamePlay.NAME, "Options");
+                break;
+            case UIGameOver.NAME:
+                s.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
+                s.Host.Frames(2);
+                break;
+            case UIGameWin.NAME:
+                s.SetBoard("1024 1024 . .", ". . . .", ". . . .", ". . . .");
+                s.Move(Key.Left);
+                break;
+            case UIWatchVideo.NAME:
+                s.Host.Preferences.SetInt(GameData.KEY_UNDONUM, 0);
+                s.Tap(UIGamePlay.NAME, "Undo");
+                break;
+        }
+
+        Assert.Equal([screen], s.ShownScreens().Where(n => n != UIGamePlay.NAME || screen == UIGamePlay.NAME));
+        return s;
+    }
+
+    private static void Prepare(SceneHost s, Effect effect)
+    {
+        switch (effect)
+        {
+            case Effect.StepsBack:
+                s.SetBoard("2 . . .", ". . . .", ". . . .", ". . . .");
+                s.Move(Key.Right);
+                Assert.Equal(2, s.TileCount());
+                break;
+            case Effect.GrantsUndoSteps:
+                AdSDK.Instance.fnShowRewardVideoAd = reward =>
+                {
+                    reward(AdSDK.Instance, EventArgs.Empty);
+                    return true;
+                };
+                break;
+        }
+    }
+
+    private static void Check(SceneHost s, string screen, Effect effect)
+    {
+        switch (effect)
+        {
+            case Effect.StartsGame:
+                Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
+                Assert.True(s.Data.Playing);
+                Assert.True(s.Game.Owner.IsShown);
+                Assert.Equal(2, s.TileCount());
+                Assert.Equal("SCORE\n0", s.Label(UIGamePlay.NAME, "Score").Text);
+                break;
+            case Effect.ShowsHelp:
+                Assert.Equal([UITutorial.NAME], s.ShownScreens());
+                break;
+            case Effect.OpensDeveloperPage:
+                Assert.Equal(GameSettings.Current.DeveloperPageUrl, s.Host.Browser.Requested[^1]);
+                Assert.True(s.IsShown(screen));
+                break;
+            case Effect.OpensRatePage:
+                Assert.Equal(RatePage, s.Host.Browser.Requested[^1]);
+                break;
+            case Effect.OpensMoreGamesPage:
+                Assert.Equal(MoreGamesPage, s.Host.Browser.Requested[^1]);
+                break;
+            case Effect.SwitchesSoundOff:
+                Assert.Equal(0, s.Host.Preferences.GetInt(GameData.KEY_SOUND, 1));
+                Assert.Equal(0f, s.Host.Audio.MasterVolume);
+                Assert.Equal("soundOff", s.Element(screen, "Icon").GetComponent<SlicedSprite>()!.SpriteName);
+                break;
+            case Effect.Pauses:
+                Assert.Equal([UIGamePlay.NAME, UIOptions.NAME], s.ShownScreens());
+                Assert.False(s.Data.Playing);
+                Assert.True(s.Game.Owner.IsShown);
+                break;
+            case Effect.StepsBack:
+                Assert.Equal(0, s.Game.IndexAt(0, 0));
+                Assert.Equal(1, s.TileCount());
+                Assert.Equal("2", s.Label(UIGamePlay.NAME, "Badge").Text);
+                break;
+            case Effect.Resumes:
+            case Effect.KeepsGoing:
+                Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
+                Assert.True(s.Data.Playing);
+                Assert.True(s.TileCount() > 0);
+                break;
+            case Effect.GoesHome:
+                Assert.Equal([UIHome.NAME], s.ShownScreens());
+                Assert.False(s.Data.Playing);
+                break;
+            case Effect.Closes:
+                Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
+                Assert.Equal(0, s.Data.UndoNum);
+                break;
+            case Effect.GrantsUndoSteps:
+                Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
+                Assert.Equal(3, s.Data.UndoNum);
+                Assert.Equal("3", s.Label(UIGamePlay.NAME, "Badge").Text);
+                break;
+        }
+    }
+}
