@@ -107,6 +107,10 @@ public static class ObjectCopier
                     return copy;
                 }
 
+            case Array array:
+                // Arrays of values hold nothing to remap, but the copy must not share them with its template.
+                return array.Clone();
+
             default:
                 return value;
         }

@@ -77,9 +77,9 @@ public sealed class Scene
     /// <summary>First shown object with this name, searched depth first from the roots.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var root in _roots)
+        for (var i = 0; i < _roots.Count; i++)
         {
-            var found = FindShown(root, name);
+            var found = FindShown(_roots[i], name);
             if (found != null)
             {
                 return found;
@@ -89,6 +89,7 @@ public sealed class Scene
         return null;
     }
 
+    // Index loops: a foreach over the read-only list interface would allocate an enumerator per call.
     private static SceneObject? FindShown(SceneObject obj, string name)
     {
         if (!obj.IsShown)
@@ -101,9 +102,10 @@ public sealed class Scene
             return obj;
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindShown(child, name);
+            var found = FindShown(children[i], name);
             if (found != null)
             {
                 return found;
@@ -113,14 +115,44 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>First live component of this type on a shown object.</summary>
+    /// <summary>First live component of this type on a shown object, searched depth first from the roots.</summary>
     public T? FindFirst<T>()
         where T : class
     {
-        foreach (var root in _roots)
+        for (var i = 0; i < _roots.Count; i++)
         {
-            var found = root.GetComponentInChildren<T>();
-            if (found is Component { IsLive: true } || (found != null && found is not Component))
+            var found = FindLive<T>(_roots[i]);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FindLive<T>(SceneObject obj)
+        where T : class
+    {
+        if (!obj.IsShown)
+        {
+            return null;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T found && components[i].IsLive)
+            {
+                return found;
+            }
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindLive<T>(children[i]);
+            if (found != null)
             {
                 return found;
             }

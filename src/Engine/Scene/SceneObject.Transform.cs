@@ -22,17 +22,18 @@ public sealed partial class SceneObject
 
     public float WorldRotationZ => (_parent?.WorldRotationZ ?? 0f) + LocalEulerAngles.Z;
 
+    /// <summary>A point in this object's local space to world space, through every ancestor.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * LocalScale;
-        var rotated = RotateZ(scaled, LocalEulerAngles.Z);
-        return Position + rotated;
+        var inParent = LocalPosition + RotateZ(local * LocalScale, LocalEulerAngles.Z);
+        return _parent == null ? inParent : _parent.TransformPoint(inParent);
     }
 
+    /// <summary>A world point to this object's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var offset = world - Position;
-        var unrotated = RotateZ(offset, -LocalEulerAngles.Z);
+        var inParent = _parent == null ? world : _parent.InverseTransformPoint(world);
+        var unrotated = RotateZ(inParent - LocalPosition, -LocalEulerAngles.Z);
         return new Vector3(
             SafeDivide(unrotated.X, LocalScale.X),
             SafeDivide(unrotated.Y, LocalScale.Y),

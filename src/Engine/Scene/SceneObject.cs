@@ -198,16 +198,11 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>Runs the show or hide hooks of this object's subtree; called on the object whose shown state changed.</summary>
     internal void PropagateShown(bool shown)
     {
         var runtime = Runtime;
         if (runtime == null)
-        {
-            return;
-        }
-
-        // A child whose own flag is off stays hidden whatever its parent does.
-        if (!_activeSelf)
         {
             return;
         }
@@ -219,7 +214,11 @@ public sealed partial class SceneObject
 
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].PropagateShown(shown);
+            // A child whose own flag is off stays hidden whatever its parent does.
+            if (_children[i]._activeSelf)
+            {
+                _children[i].PropagateShown(shown);
+            }
         }
     }
 

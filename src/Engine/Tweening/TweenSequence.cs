@@ -4,18 +4,23 @@ namespace DoubleMerge.Engine;
 
 /// <summary>
 /// Tweens played one after another. A sequence is never discarded when it ends, so the same sequence
-/// can be restarted any number of times.
+/// can be restarted any number of times. Each step starts from the value its property has when the step begins.
 /// </summary>
 public sealed class TweenSequence
 {
     private readonly List<Step> _steps = [];
+    private readonly Clock _clock;
     private int _index;
-    private float _elapsed;
+    private double _elapsed;
     private Vector3 _from;
+    private bool _stepBegun;
+    private long _heldFrame;
 
-    internal TweenSequence(bool paused)
+    internal TweenSequence(bool paused, Clock clock)
     {
+        _clock = clock;
         IsPlaying = !paused;
+        _heldFrame = clock.FrameCount;
     }
 
     public bool IsPlaying { get; private set; }
@@ -33,43 +38,53 @@ public sealed class TweenSequence
     {
         _index = 0;
         _elapsed = 0;
+        _stepBegun = false;
         IsPlaying = _steps.Count > 0;
-        if (IsPlaying)
-        {
-            _from = ValueTween.Read(_steps[0].Target, _steps[0].Property);
-        }
+        _heldFrame = _clock.FrameCount;
     }
 
     public void Pause() => IsPlaying = false;
 
-    public void Play() => IsPlaying = !IsComplete;
+    public void Play()
+    {
+        if (!IsPlaying)
+        {
+            IsPlaying = !IsComplete;
+            _heldFrame = _clock.FrameCount;
+        }
+    }
 
     internal void Advance(float dt)
     {
-        if (!IsPlaying)
+        // Like a single tween, a sequence started during a frame first moves in the next one.
+        if (!IsPlaying || _heldFrame == _clock.FrameCount)
         {
             return;
         }
 
-        var remaining = dt;
+        double remaining = dt;
         while (_index < _steps.Count)
         {
             var step = _steps[_index];
+            if (!_stepBegun)
+            {
+                _from = ValueTween.Read(step.Target, step.Property);
+                _stepBegun = true;
+            }
+
             _elapsed += remaining;
-            var t = step.Duration <= 0f ? 1f : Math.Clamp(_elapsed / step.Duration, 0f, 1f);
-            ValueTween.Write(step.Target, step.Property, Vector3.Lerp(_from, step.To, EaseCurves.Apply(step.Ease, t)));
-            if (t < 1f)
+            var done = ValueTween.IsOver(_elapsed, step.Duration);
+            var value = done ? step.To : Vector3.Lerp(_from, step.To, EaseCurves.Apply(step.Ease, (float)(_elapsed / step.Duration)));
+            ValueTween.Write(step.Target, step.Property, value);
+            if (!done)
             {
                 return;
             }
 
-            remaining = _elapsed - step.Duration;
+            remaining = Math.Max(0, _elapsed - step.Duration);
             _elapsed = 0;
+            _stepBegun = false;
             _index++;
-            if (_index < _steps.Count)
-            {
-                _from = ValueTween.Read(_steps[_index].Target, _steps[_index].Property);
-            }
         }
 
         IsPlaying = false;

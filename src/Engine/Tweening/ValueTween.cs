@@ -15,7 +15,10 @@ public sealed class ValueTween
 
     internal float Duration { get; set; }
 
-    internal float Elapsed { get; set; }
+    internal double Elapsed { get; set; }
+
+    /// <summary>Frame in which the tween was made; it first moves in the next one, so it ends exactly its duration later.</summary>
+    internal long StartFrame { get; set; }
 
     internal Ease Ease { get; set; }
 
@@ -53,8 +56,17 @@ public sealed class ValueTween
     internal bool Advance(float dt)
     {
         Elapsed += dt;
-        var t = Duration <= 0f ? 1f : Math.Clamp(Elapsed / Duration, 0f, 1f);
-        Write(Target, Property, Vector3.Lerp(From, To, EaseCurves.Apply(Ease, t)));
-        return t >= 1f;
+        var done = IsOver(Elapsed, Duration);
+        Write(Target, Property, done ? To : Vector3.Lerp(From, To, EaseCurves.Apply(Ease, (float)(Elapsed / Duration))));
+        return done;
     }
+
+    /// <summary>
+    /// A small tolerance keeps 30 frames of 1/60 s from missing 0.5 s by a rounding error; the last step
+    /// writes the target itself, so the value lands on it bit for bit.
+    /// </summary>
+    internal static bool IsOver(double elapsed, float duration) => elapsed >= duration - 1e-6;
+
+    /// <summary>Position tweens, world or local, move the same value, so one replaces the other.</summary>
+    internal static bool SameValue(TweenProperty a, TweenProperty b) => a == b || (a != TweenProperty.LocalScale && b != TweenProperty.LocalScale);
 }

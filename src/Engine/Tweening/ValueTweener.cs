@@ -5,7 +5,8 @@ namespace DoubleMerge.Engine;
 /// <summary>
 /// The platform's value-tween facility: position and scale tweens with ease-out quadratic by default,
 /// completion callbacks and restartable sequences. Tween objects are pooled so steady play allocates nothing.
-/// A new tween of the same property on the same object replaces the running one.
+/// A new tween of the same property on the same object replaces the running one (world and local
+/// position count as one property). A tween made during a frame first moves in the next frame.
 /// </summary>
 public sealed class ValueTweener
 {
@@ -34,7 +35,7 @@ public sealed class ValueTweener
     /// <summary>A new sequence; paused ones wait for <see cref="TweenSequence.Restart"/>.</summary>
     public TweenSequence NewSequence(bool paused = true)
     {
-        var sequence = new TweenSequence(paused);
+        var sequence = new TweenSequence(paused, _runtime.Clock);
         _sequences.Add(sequence);
         return sequence;
     }
@@ -72,7 +73,7 @@ public sealed class ValueTweener
         for (var i = 0; i < _active.Count; i++)
         {
             var running = _active[i];
-            if (!running.Finished && ReferenceEquals(running.Target, target) && running.Property == property)
+            if (!running.Finished && ReferenceEquals(running.Target, target) && ValueTween.SameValue(running.Property, property))
             {
                 running.Finished = true;
                 running.OnComplete = null;
@@ -87,6 +88,7 @@ public sealed class ValueTweener
         tween.To = to;
         tween.Duration = duration;
         tween.Elapsed = 0;
+        tween.StartFrame = _runtime.Clock.FrameCount;
         tween.Ease = ease;
         tween.OnComplete = onComplete;
         tween.Finished = false;
@@ -108,6 +110,11 @@ public sealed class ValueTweener
             if (tween.Target.IsDestroyed)
             {
                 tween.Finished = true;
+                continue;
+            }
+
+            if (tween.StartFrame == _runtime.Clock.FrameCount)
+            {
                 continue;
             }
 

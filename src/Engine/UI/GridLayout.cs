@@ -18,10 +18,12 @@ public sealed class GridLayout : Component
 
     protected override void OnFrame()
     {
+        // Index loops: a foreach over the read-only children list would allocate every frame.
+        var children = Owner.Children;
         var shown = 0;
-        foreach (var child in Owner.Children)
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf)
+            if (children[i].ActiveSelf)
             {
                 shown++;
             }
@@ -38,8 +40,10 @@ public sealed class GridLayout : Component
     {
         var index = 0;
         var columns = Math.Max(1, Columns);
-        foreach (var child in Owner.Children)
+        var children = Owner.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf)
             {
                 continue;

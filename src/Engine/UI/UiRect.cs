@@ -29,39 +29,46 @@ public sealed class UiRect : Component
         return this;
     }
 
-    /// <summary>The element's rectangle on the reference screen.</summary>
+    /// <summary>
+    /// The element's rectangle on the reference screen. Size and anchored position are in the parent's
+    /// units, so the scale of every ancestor below the canvas applies to them as well as the own scale.
+    /// </summary>
     public RectF ScreenRect
     {
         get
         {
-            var parent = ParentRect(Owner);
+            var parent = ParentRect(Owner, out var parentScale);
             var min = new Vector2(parent.X + (AnchorMin.X * parent.Width), parent.Y + (AnchorMin.Y * parent.Height));
             var max = new Vector2(parent.X + (AnchorMax.X * parent.Width), parent.Y + (AnchorMax.Y * parent.Height));
-            var size = (max - min) + Size;
+            var size = (max - min) + (Size * parentScale);
             var anchorPoint = Vector2.Lerp(min, max, Pivot);
-            var pivotPoint = anchorPoint + AnchoredPosition;
+            var pivotPoint = anchorPoint + (AnchoredPosition * parentScale);
             var scale = Owner.LocalScale;
             size = new Vector2(size.X * scale.X, size.Y * scale.Y);
             return new RectF(pivotPoint.X - (size.X * Pivot.X), pivotPoint.Y - (size.Y * Pivot.Y), size.X, size.Y);
         }
     }
 
-    private static RectF ParentRect(SceneObject obj)
+    /// <summary>The nearest ancestor's rectangle (or the canvas) and the product of the ancestors' scales.</summary>
+    private static RectF ParentRect(SceneObject obj, out Vector2 scale)
     {
+        scale = Vector2.One;
+        RectF? rect = null;
         for (var p = obj.Parent; p != null; p = p.Parent)
         {
-            var rect = p.GetComponent<UiRect>();
-            if (rect != null)
+            if (rect == null && p.GetComponent<UiRect>() is { } parentRect)
             {
-                return rect.ScreenRect;
+                rect = parentRect.ScreenRect;
             }
 
             if (p.GetComponent<Canvas>() != null)
             {
-                return Canvas.ScreenRect;
+                break;
             }
+
+            scale *= new Vector2(p.LocalScale.X, p.LocalScale.Y);
         }
 
-        return Canvas.ScreenRect;
+        return rect ?? Canvas.ScreenRect;
     }
 }

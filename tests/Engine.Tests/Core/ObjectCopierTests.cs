@@ -1,0 +1,106 @@
+namespace DoubleMerge.Engine.Tests;
+
+public sealed class ObjectCopierTests
+{
+    private readonly HeadlessHost _host = new();
+
+    private Runtime Runtime => _host.Runtime;
+
+    [Fact]
+    public void A_template_copy_keeps_its_fields_and_points_inner_references_at_the_copies()
+    {
+        var outside = Runtime.Scene.Create("Outside");
+        var outsideProbe = outside.AddComponent<CopyProbe>();
+        var (template, rootProbe, childProbe) = BuildTree(outside, outsideProbe);
+
+        var copy = Runtime.Instantiate(template);
+
+        var copyChild = copy.FindChild("Score")!;
+        var copyRootProbe = copy.RequireComponent<CopyProbe>();
+        var copyChildProbe = copyChild.RequireComponent<CopyProbe>();
+        Assert.NotSame(template, copy);
+        Assert.NotSame(template.FindChild("Score"), copyChild);
+        Assert.Equal((7, "seven"), (copyRootProbe.Number, copyRootProbe.Text));
+        Assert.Same(copyChild, copyRootProbe.Target);
+        Assert.Same(copyChildProbe, copyRootProbe.Partner);
+        Assert.Same(outside, copyChildProbe.Target);
+        Assert.Same(outsideProbe, copyChildProbe.Partner);
+        Assert.Equal([copyChild, outside], copyRootProbe.Items);
+        Assert.NotSame(rootProbe.Items, copyRootProbe.Items);
+        Assert.Equal([1, 2, 3], copyRootProbe.Cells);
+        Assert.NotSame(rootProbe.Cells, copyRootProbe.Cells);
+
+        copyChild.RequireComponent<UiButton>().Click();
+        Assert.Equal(1, copyChildProbe.Clicks);
+        Assert.Equal(0, childProbe.Clicks);
+        Assert.Equal(1, outsideProbe.Clicks);
+
+        Assert.Same(template.FindChild("Score"), rootProbe.Target);
+        Assert.Null(template.Runtime);
+    }
+
+    [Fact]
+    public void A_live_object_copies_into_a_tree_of_its_own_that_runs_its_own_lifecycle()
+    {
+        var outside = Runtime.Scene.Create("Outside");
+        var (template, _, _) = BuildTree(outside, outside.AddComponent<CopyProbe>());
+        var live = Runtime.Instantiate(template);
+        var liveRecorder = live.AddComponent<HookRecorder>();
+        var hiddenChild = Runtime.Scene.Create("Off", live);
+        hiddenChild.SetActive(false);
+        _host.Frame();
+        live.RequireComponent<CopyProbe>().Number = 8;
+
+        var parent = Runtime.Scene.Create("Parent");
+        var copy = Runtime.Instantiate(live, parent);
+
+        Assert.Same(parent, copy.Parent);
+        Assert.Equal(8, copy.RequireComponent<CopyProbe>().Number);
+        Assert.Same(copy.FindChild("Score"), copy.RequireComponent<CopyProbe>().Target);
+        Assert.False(copy.FindChild("Off")!.ActiveSelf);
+        var copyRecorder = copy.RequireComponent<HookRecorder>();
+        Assert.Equal(ComponentStage.Created, copyRecorder.Stage);
+        _host.Frame();
+        Assert.Equal(ComponentStage.Started, copyRecorder.Stage);
+        Assert.Equal(ComponentStage.Started, liveRecorder.Stage);
+        Assert.True(copy.IsShown);
+    }
+
+    [Fact]
+    public void A_hidden_template_copies_hidden_and_its_components_wait_to_be_shown()
+    {
+        var journal = new Journal();
+        var template = new SceneObject("Popup");
+        template.AddComponent(new HookRecorder { Journal = journal, Tag = "P" });
+        template.SetActive(false);
+
+        var copy = Runtime.Instantiate(template);
+        _host.Frame();
+
+        Assert.False(copy.ActiveSelf);
+        Assert.Equal(string.Empty, journal.ToString());
+        copy.SetActive(true);
+        _host.Frame();
+        Assert.Equal("P.create P.show P.start P.frame", journal.ToString());
+    }
+
+    private static (SceneObject Template, CopyProbe RootProbe, CopyProbe ChildProbe) BuildTree(SceneObject outside, CopyProbe outsideProbe)
+    {
+        var template = new SceneObject("Panel");
+        var child = template.AddChild(new SceneObject("Score"));
+        var childProbe = child.AddComponent(new CopyProbe { Target = outside, Partner = outsideProbe });
+        var rootProbe = template.AddComponent(new CopyProbe
+        {
+            Number = 7,
+            Text = "seven",
+            Target = child,
+            Partner = childProbe,
+            Items = [child, outside],
+            Cells = [1, 2, 3],
+        });
+        var button = child.AddComponent<UiButton>();
+        button.Clicked += childProbe.OnClicked;
+        button.Clicked += outsideProbe.OnClicked;
+        return (template, rootProbe, childProbe);
+    }
+}
