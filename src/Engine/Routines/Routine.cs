@@ -1,24 +1,29 @@
 namespace DoubleMerge.Engine;
 
-/// <summary>A resumable routine running on a component; see <see cref="Wait"/> for what it may yield.</summary>
-public sealed class Routine
+/// <summary>
+/// Handle to a step routine running on a component; see <see cref="Wait"/> for what it may yield. The
+/// runner reuses its run state once the routine ends, so an old handle simply reads as not running.
+/// </summary>
+public readonly struct Routine
 {
-    internal Routine(Component owner, IEnumerator<object?> steps)
+    private readonly RoutineRun? _run;
+    private readonly int _generation;
+
+    internal Routine(Component owner, RoutineRun? run)
     {
         Owner = owner;
-        Steps = steps;
+        _run = run;
+        _generation = run?.Generation ?? 0;
     }
 
-    public Component Owner { get; }
+    /// <summary>The component it runs on; null for a default handle.</summary>
+    public Component? Owner { get; }
 
-    internal IEnumerator<object?> Steps { get; }
+    public bool IsRunning => _run != null && _run.Generation == _generation && _run.IsRunning;
 
-    internal Wait? Current { get; set; }
+    /// <summary>The run state while this handle's routine still runs, else null.</summary>
+    internal RoutineRun? Run => IsRunning ? _run : null;
 
-    internal Routine? Inner { get; set; }
-
-    /// <summary>Frame of the last resume; a routine never resumes twice in one frame.</summary>
-    internal long LastStepFrame { get; set; } = -1;
-
-    public bool IsRunning { get; internal set; } = true;
+    /// <summary>Whether this handle's routine is the one that just ended in this run state.</summary>
+    internal bool Ran(RoutineRun run) => ReferenceEquals(_run, run) && _run.Generation == _generation;
 }

@@ -1,11 +1,16 @@
 namespace DoubleMerge.Engine;
 
-/// <summary>Resumes step routines once per frame; a routine stops when its object is hidden or destroyed.</summary>
+/// <summary>
+/// Resumes step routines once per frame; a routine stops when its object is hidden or destroyed, and one
+/// waiting on another goes on in the frame that one ends. Run states are pooled, so starting a routine
+/// allocates nothing once the pool is warm.
+/// </summary>
 public sealed class RoutineRunner
 {
     private readonly Runtime _runtime;
-    private readonly List<Routine> _routines = [];
-    private readonly List<Routine> _snapshot = [];
+    private readonly List<RoutineRun> _routines = [];
+    private readonly List<RoutineRun> _snapshot = [];
+    private readonly Stack<RoutineRun> _pool = new();
 
     internal RoutineRunner(Runtime runtime)
     {
@@ -16,85 +21,133 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator<object?> steps)
     {
-        var routine = new Routine(owner, steps);
         if (!owner.IsLive)
         {
             // Like a hidden object, an inactive component cannot run a routine.
-            routine.IsRunning = false;
             _runtime.Logger.Write(LogType.Warning, $"Routine not started: {owner} is not active");
-            return routine;
+            return new Routine(owner, null);
         }
 
-        _routines.Add(routine);
-        Advance(routine);
-        return routine;
+        var run = _pool.Count > 0 ? _pool.Pop() : new RoutineRun();
+        run.Generation++;
+        run.Owner = owner;
+        run.Steps = steps;
+        run.IsRunning = true;
+        var handle = new Routine(owner, run);
+        _routines.Add(run);
+        Advance(run);
+        return handle;
     }
 
     internal void StopAll(Component owner)
     {
         for (var i = _routines.Count - 1; i >= 0; i--)
         {
-            if (ReferenceEquals(_routines[i].Owner, owner))
+            var run = _routines[i];
+            if (ReferenceEquals(run.Owner, owner))
             {
-                _routines[i].IsRunning = false;
                 _routines.RemoveAt(i);
+                Recycle(run);
             }
         }
     }
 
     public void Stop(Routine routine)
     {
-        routine.IsRunning = false;
-        _routines.Remove(routine);
+        var run = routine.Run;
+        if (run != null)
+        {
+            Stop(run);
+        }
     }
 
     internal void Tick()
     {
         _snapshot.Clear();
         _snapshot.AddRange(_routines);
-        foreach (var routine in _snapshot)
+        for (var i = 0; i < _snapshot.Count; i++)
         {
-            if (!routine.IsRunning)
+            var run = _snapshot[i];
+            var generation = run.Generation;
+            if (!run.IsRunning)
             {
                 continue;
             }
 
-            if (!routine.Owner.IsLive)
+            if (!run.Owner.IsLive)
             {
-                Stop(routine);
+                Stop(run);
                 continue;
             }
 
-            if (routine.LastStepFrame == _runtime.Clock.FrameCount)
-            {
-                continue;
-            }
-
-            if (routine.Current != null && !routine.Current.IsOver(_runtime))
+            if (run.LastStepFrame == _runtime.Clock.FrameCount)
             {
                 continue;
             }
 
-            if (routine.Inner is { IsRunning: true })
+            if (run.Current != null && !run.Current.IsOver(_runtime))
             {
                 continue;
             }
 
-            Advance(routine);
+            if (run.Inner.IsRunning)
+            {
+                continue;
+            }
+
+            // A wait's condition may have stopped the routine.
+            if (run.Generation == generation && run.IsRunning)
+            {
+                Advance(run);
+            }
         }
 
         _snapshot.Clear();
     }
 
-    private void Advance(Routine routine)
+    private void Stop(RoutineRun run)
     {
-        routine.Current = null;
-        routine.Inner = null;
-        routine.LastStepFrame = _runtime.Clock.FrameCount;
+        _routines.Remove(run);
+        Recycle(run);
+    }
+
+    private void Recycle(RoutineRun run)
+    {
+        run.IsRunning = false;
+        run.Owner = null!;
+        run.Steps = null!;
+        run.Current = null;
+        run.Inner = default;
+        run.LastStepFrame = -1;
+        _pool.Push(run);
+    }
+
+    // A routine waiting on one that just ended goes on in the same frame, unless it already stepped in it.
+    private void ResumeWaiters(RoutineRun ended)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var waiter = _routines[i];
+            if (waiter.Inner.Ran(ended) && waiter.LastStepFrame != _runtime.Clock.FrameCount && waiter.Owner.IsLive)
+            {
+                Advance(waiter);
+
+                // Its step may have changed the list; start over (a resumed waiter does not match again).
+                i = -1;
+            }
+        }
+    }
+
+    private void Advance(RoutineRun run)
+    {
+        run.Current = null;
+        run.Inner = default;
+        run.LastStepFrame = _runtime.Clock.FrameCount;
+        var generation = run.Generation;
         bool more;
         try
         {
-            more = routine.Steps.MoveNext();
+            more = run.Steps.MoveNext();
         }
         catch (Exception e)
         {
@@ -102,24 +155,35 @@ public sealed class RoutineRunner
             more = false;
         }
 
-        if (!more || !routine.IsRunning)
+        // Stopped during its own step, and perhaps already reused for another routine.
+        if (run.Generation != generation || !run.IsRunning)
         {
-            routine.IsRunning = false;
-            _routines.Remove(routine);
             return;
         }
 
-        switch (routine.Steps.Current)
+        if (!more)
+        {
+            Stop(run);
+            ResumeWaiters(run);
+            return;
+        }
+
+        switch (run.Steps.Current)
         {
             case Wait wait:
                 wait.Begin(_runtime);
-                routine.Current = wait;
+                run.Current = wait;
                 break;
             case Routine inner:
-                routine.Inner = inner;
+                run.Inner = inner;
                 break;
             case IEnumerator<object?> nested:
-                routine.Inner = Start(routine.Owner, nested);
+                var started = Start(run.Owner, nested);
+                if (run.Generation == generation && run.IsRunning)
+                {
+                    run.Inner = started;
+                }
+
                 break;
         }
     }

@@ -93,8 +93,11 @@ public sealed class UiPointer
             return false;
         }
 
-        foreach (var c in obj.Components)
+        // An index loop: a foreach over the read-only list would allocate on every touch.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is IPointerTarget target && c.IsLive && target.Interactable && AlphaGroup.IsInteractable(obj))
             {
                 hit = target;

@@ -8,6 +8,9 @@ public sealed partial class Game
 {
     public const float TURN_HALF_SECONDS = 0.2f;
     private Wait? _halfTurn;
+    private TurnSteps? _turnSteps;
+
+    private Wait HalfTurn => _halfTurn ??= Wait.Seconds(TURN_HALF_SECONDS);
 
     public void init()
     {
@@ -33,13 +36,13 @@ public sealed partial class Game
     public void Restart()
     {
         // A turn still running belongs to the old board; let it not place a tile on the new one.
-        if (_turnRoutine is { IsRunning: true })
+        if (_turnRoutine.IsRunning)
         {
             Runtime.Routines.Stop(_turnRoutine);
             _turnAvailable = true;
         }
 
-        _turnRoutine = null;
+        _turnRoutine = default;
         init();
         var data = GameData.Instance;
         data.Score = 0;
@@ -103,7 +106,23 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>
+    /// The second half of a turn as routine steps: the move's sound, 0.2 s, the new tile and the history
+    /// entry, 0.2 s, then input opens again. The steps are reused from turn to turn.
+    /// </summary>
     public IEnumerator<object?> DelayedAddTile()
+    {
+        // A turn still running keeps its steps; resetting them would restart it.
+        if (_turnSteps == null || _turnRoutine.IsRunning)
+        {
+            _turnSteps = new TurnSteps(this);
+        }
+
+        _turnSteps.Reset();
+        return _turnSteps;
+    }
+
+    private Wait BeginTurnWait()
     {
         var sounds = soundController;
         if (_needMergeSound)
@@ -117,15 +136,22 @@ public sealed partial class Game
 
         _needMergeSound = false;
         _needMoveSound = false;
-        _halfTurn ??= Wait.Seconds(TURN_HALF_SECONDS);
-        yield return _halfTurn;
+        return HalfTurn;
+    }
+
+    private Wait PlaceTurnTile()
+    {
         if (_freeCellsCnt > 0)
         {
             AddTile();
         }
 
         RememberState();
-        yield return _halfTurn;
+        return HalfTurn;
+    }
+
+    private void EndTurn()
+    {
         _turnAvailable = true;
         if (_needWinPopupShow)
         {

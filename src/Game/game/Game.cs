@@ -32,7 +32,7 @@ public sealed partial class Game : Component
 
     private static Game? _instance;
     private SoundController? _soundController;
-    private Routine? _turnRoutine;
+    private Routine _turnRoutine;
 
     /// <summary>The component of the scene object named "Game", found on first use.</summary>
     public static Game? Instance

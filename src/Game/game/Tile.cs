@@ -4,7 +4,7 @@ using DoubleMerge.Engine;
 namespace DoubleMerge.Puzzle;
 
 /// <summary>One numbered square of the board: its value index, merged mark and cell, and its animations.</summary>
-public sealed class Tile : Component
+public sealed partial class Tile : Component
 {
     public const int TILE_WIDTH = 168;
     public const float MOVE_TWEEN_DURATION = 0.2f;
@@ -51,6 +51,8 @@ public sealed class Tile : Component
     private int _curNumber;
     private Action? _deactivate;
     private Wait? _mergeWait;
+    private MergeSteps? _mergeSteps;
+    private Routine _mergeRoutine;
 
     public IntVector2 position
     {
@@ -71,7 +73,7 @@ public sealed class Tile : Component
             mergedInTurn = true;
             if (Owner.IsShown)
             {
-                StartRoutine(MergeAnimation());
+                _mergeRoutine = StartRoutine(MergeAnimation());
             }
         }
     }
@@ -102,9 +104,21 @@ public sealed class Tile : Component
         Runtime.Tweens.MoveTo(Owner, _getPosition(newPosition, ABSORBED_Z), MOVE_TWEEN_DURATION, _deactivate);
     }
 
+    /// <summary>Routine steps: after the move tween, the new number shows and the tile pulses; reused from merge to merge.</summary>
     public IEnumerator<object?> MergeAnimation()
     {
-        yield return _mergeWait ??= Wait.Seconds(MOVE_TWEEN_DURATION);
+        // A pulse still waiting keeps its steps; a second merge meanwhile gets its own.
+        if (_mergeSteps == null || _mergeRoutine.IsRunning)
+        {
+            _mergeSteps = new MergeSteps(this);
+        }
+
+        _mergeSteps.Reset();
+        return _mergeSteps;
+    }
+
+    private void Pulse()
+    {
         ShowNumber();
         EnsureSequence();
         _sequence!.Restart();

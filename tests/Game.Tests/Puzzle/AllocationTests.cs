@@ -1,0 +1,81 @@
+using System.Numerics;
+using DoubleMerge.Game.Tests.Scenes;
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Game.Tests.Puzzle;
+
+/// <summary>Steady play on the real scene: frames between turns allocate nothing, a turn only its history entry.</summary>
+public sealed class AllocationTests
+{
+    // One 4×4 undo snapshot on a 64-bit runtime: the array of four columns (56 bytes) and four columns
+    // of four ints (40 bytes each). The new tile's pop-in tween, the turn's routine and its steps are
+    // reused, so nothing else may show up.
+    private const long HistoryEntryBytes = 56 + (4 * 40);
+
+    private static readonly Vector2 Centre = new(540, 960);
+
+    private static readonly string[] Midgame = ["2 4 . .", "8 . . 16", ". 32 . 64", "128 . 256 ."];
+
+    [Fact]
+    public void A_hundred_frames_between_turns_allocate_nothing()
+    {
+        var s = StartedGame();
+        s.SetBoard(Midgame);
+        for (var i = 0; i < 3; i++)
+        {
+            StrokeAndTurn(s, i % 2 == 0 ? -1 : 1);
+        }
+
+        s.Host.Frames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Host.Frames(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(s.Data.Playing);
+        Assert.True(s.IsShown(UIGamePlay.NAME));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_turn_allocates_only_its_history_entry()
+    {
+        var s = StartedGame();
+        var measured = new List<long>();
+        for (var i = 0; i < 8; i++)
+        {
+            // The same board before every stroke; the first turns fill the pools and lists.
+            s.SetBoard(Midgame);
+            s.Host.Frames(30);
+
+            // The test's silent audio keeps a record of every clip; only the game's own bytes count.
+            s.Host.Audio.Clear();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            StrokeAndTurn(s, -1);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.False(s.Game.TurnRunning);
+            Assert.Equal(2, s.Game.HistoryCount);
+            if (i >= 3)
+            {
+                measured.Add(allocated);
+            }
+        }
+
+        Assert.All(measured, bytes => Assert.InRange(bytes, 0, HistoryEntryBytes));
+    }
+
+    private static SceneHost StartedGame()
+    {
+        var s = new SceneHost();
+        s.Tap(UIHome.NAME, "Start");
+        return s;
+    }
+
+    // A real stroke of touch 0 sideways, then the turn's 0.4 s and a frame to spare.
+    private static void StrokeAndTurn(SceneHost s, int direction)
+    {
+        s.Host.Swipe(Centre, Centre + new Vector2(direction * 400, 0), moveFrames: 2);
+        s.Host.Frames(26);
+    }
+}
