@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using DoubleMerge.Engine;
 using Raylib_cs;
 
@@ -42,7 +43,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
         Raylib.SetWindowMinSize(ReferenceScreen.Width / 8, ReferenceScreen.Height / 8);
         Raylib.SetTargetFPS(60);
 
-        var audio = OpenAudio(logger);
+        var audio = new DeferredAudio(logger);
         using var http = new HttpService(logger);
         var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
         if (options.ServerUrl != null)
@@ -66,7 +67,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
         using (var renderer = new FrameRenderer(Path.Combine(assets, "fonts", "DoubleMergeSans.otf"), logger))
         {
             SceneSetup.Build(runtime);
-            var box = Loop(runtime, renderer);
+            var box = Loop(runtime, renderer, audio);
             if (!runtime.QuitRequested)
             {
                 runtime.Quit();
@@ -79,19 +80,14 @@ internal sealed class DesktopHost(CommandLineOptions options)
             }
         }
 
-        (audio as IDisposable)?.Dispose();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            Raylib.CloseAudioDevice();
-        }
-
+        audio.Dispose();
         Raylib.CloseWindow();
         return exitCode;
     }
 
-    private Letterbox Loop(Runtime runtime, FrameRenderer renderer)
+    private Letterbox Loop(Runtime runtime, FrameRenderer renderer, DeferredAudio audio)
     {
-        var frames = 0;
+        var frames = 0L;
         string? title = null;
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
@@ -116,24 +112,23 @@ internal sealed class DesktopHost(CommandLineOptions options)
             }
 
             renderer.Render(runtime, box);
-            if (options.Frames > 0 && ++frames >= options.Frames)
+            frames++;
+            if (frames == 1)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                runtime.Logger.Write(LogType.Log, $"Window: first frame {sinceStart.TotalMilliseconds:F0} ms after start");
+            }
+
+            if (options.Frames > 0 && frames >= options.Frames)
             {
                 break;
             }
+
+            // The first frame is on screen: now the sound device may take its time.
+            audio.Open();
+            audio.Update();
         }
 
         return box;
-    }
-
-    private static IAudioOutput OpenAudio(Logger logger)
-    {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            return new RaylibAudio(logger);
-        }
-
-        logger.Write(LogType.Warning, "Audio: no sound device, running silent");
-        return new NoDeviceAudio();
     }
 }

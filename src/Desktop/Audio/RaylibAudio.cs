@@ -6,12 +6,23 @@ namespace DoubleMerge.Desktop;
 /// <summary>
 /// Sound through raylib's device. Each clip is loaded once (kept in <see cref="SoundClip.HostHandle"/>)
 /// with a few aliases sharing its samples, so quick repeats overlap instead of cutting each other off.
+/// Whether each clip's first play reached the device is logged (<see cref="PlayConfirmations"/>), and at
+/// shutdown how much of what the device pulled carried sound.
 /// </summary>
-internal sealed class RaylibAudio(Logger log) : IAudioOutput, IDisposable
+internal sealed class RaylibAudio : IAudioOutput, IDisposable
 {
     private const int VoicesPerClip = 4;
     private readonly List<Voices> _loaded = [];
+    private readonly Logger _log;
+    private readonly PlayConfirmations _confirmations;
     private float _masterVolume = 1f;
+
+    public RaylibAudio(Logger log)
+    {
+        _log = log;
+        _confirmations = new PlayConfirmations(log);
+        DeviceTap.Attach();
+    }
 
     public float MasterVolume
     {
@@ -51,17 +62,22 @@ internal sealed class RaylibAudio(Logger log) : IAudioOutput, IDisposable
             }
         }
 
+        var soundingBefore = DeviceTap.SoundingFrames;
         Raylib.PlaySound(voices.Sounds[pick]);
+        _confirmations.Started(clip.Name, voices.Sounds[pick], soundingBefore);
         voices.Next = (pick + 1) % voices.Sounds.Length;
         PlayCount++;
     }
+
+    /// <summary>Called once a frame: logs the clips whose first play has reached the device.</summary>
+    public void Poll() => _confirmations.Poll();
 
     private Voices Load(SoundClip clip)
     {
         var wave = Raylib.LoadWaveFromMemory(".wav", clip.WavBytes);
         if (!Raylib.IsWaveValid(wave))
         {
-            log.Write(LogType.Warning, $"Audio: {clip.Name} is not a readable WAV file, it stays silent");
+            _log.Write(LogType.Warning, $"Audio: {clip.Name} is not a readable WAV file, it stays silent");
             return new Voices([]);
         }
 
@@ -69,7 +85,7 @@ internal sealed class RaylibAudio(Logger log) : IAudioOutput, IDisposable
         Raylib.UnloadWave(wave);
         if (!Raylib.IsSoundValid(sound))
         {
-            log.Write(LogType.Warning, $"Audio: {clip.Name} could not be loaded, it stays silent");
+            _log.Write(LogType.Warning, $"Audio: {clip.Name} could not be loaded, it stays silent");
             return new Voices([]);
         }
 
@@ -87,6 +103,9 @@ internal sealed class RaylibAudio(Logger log) : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        _confirmations.Finish();
+        DeviceTap.Detach();
+        _log.Write(LogType.Log, $"Audio: device took {DeviceTap.Frames} frames, {DeviceTap.SoundingFrames} with sound");
         foreach (var voices in _loaded)
         {
             for (var i = voices.Sounds.Length - 1; i >= 1; i--)
