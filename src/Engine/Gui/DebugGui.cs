@@ -48,7 +48,8 @@ public sealed class DebugGui
     {
         _window = rect;
         _commands.Add(new GuiCommand(GuiCommandKind.Window, rect, title, ContentColor, false));
-        _cursorY = rect.Top - LineHeight - Padding;
+        // Content starts below the title bar, which takes the window's top line.
+        _cursorY = rect.Top - (2 * LineHeight) - Padding;
     }
 
     public void EndWindow() => _cursorY = 0;

@@ -93,6 +93,9 @@ public sealed class DebugGuiTests
         Assert.True(Commands[1].Rect.Y > Commands[2].Rect.Y);
         Assert.True(Commands[1].Rect.Top <= Window.Top);
 
+        // The first line sits below the title bar, which the host draws along the window's top.
+        Assert.True(Commands[1].Rect.Top <= Window.Top - DebugGui.LineHeight);
+
         withExtra = false;
         _host.Frame();
         Assert.Equal(3, Commands.Count);
