@@ -20,6 +20,7 @@ internal sealed class CommandLineOptions
         "  --size WxH           window size in pixels (default 540x960)",
         "  --frames N           quit after N frames",
         "  --screenshot PATH    write the last frame to PATH as PNG",
+        "  --seed N             start the random source with N, so a game can be replayed",
         "  --help               show this text");
 
     public string? Language { get; private set; }
@@ -36,6 +37,9 @@ internal sealed class CommandLineOptions
     public int Frames { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Seed of the shared random source; null seeds it from the clock.</summary>
+    public int? Seed { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -93,6 +97,10 @@ internal sealed class CommandLineOptions
             case "--screenshot":
                 ScreenshotPath = value.Length > 0 ? value : null;
                 Error = ScreenshotPath == null ? "--screenshot needs a file name" : null;
+                break;
+            case "--seed":
+                Seed = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : null;
+                Error = Seed == null ? $"--seed must be a whole number from 0 to {int.MaxValue}, not '{value}'" : null;
                 break;
             default:
                 Error = $"unknown option '{name}'";

@@ -59,6 +59,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
             Browser = new SystemBrowserOpener(logger),
             Platform = platform,
             Audio = audio,
+            Random = options.Seed is { } seed ? new Random(seed) : new Random(),
             ResourceRoot = resources,
             SettingOverrides = overrides,
         });

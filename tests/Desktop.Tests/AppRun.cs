@@ -7,7 +7,11 @@ internal sealed record AppRun(int ExitCode, string Output, string Errors)
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public static AppRun Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>Runs the game to its end; <paramref name="whileRunning"/> acts on it meanwhile (a window to play in).</summary>
+    public static AppRun Start(
+        IEnumerable<string> args,
+        Action<IDictionary<string, string?>>? environment = null,
+        Action<Process>? whileRunning = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "DoubleMerge.dll");
         Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
@@ -28,6 +32,16 @@ internal sealed record AppRun(int ExitCode, string Output, string Errors)
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        try
+        {
+            whileRunning?.Invoke(process);
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
+
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);

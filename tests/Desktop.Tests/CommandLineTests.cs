@@ -8,7 +8,7 @@ public sealed class CommandLineTests
         var run = AppRun.Start(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--help" })
+        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed", "--help" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
@@ -21,6 +21,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--server ftp://example.com", "--server")]
+    [InlineData("--seed -1", "--seed")]
     [InlineData("--volume 11", "unknown option")]
     public void Bad_values_are_refused_with_a_message_and_exit_code_2(string args, string message)
     {

@@ -12,7 +12,7 @@ public sealed class ScreenshotTests : IDisposable
     [InlineData("720x900", 720, 900)]
     public void Frames_run_and_the_screenshot_shows_a_drawn_screen_with_text(string? size, int width, int height)
     {
-        RequireDisplay();
+        TestDisplay.Require();
         var shot = Path.Combine(_temp.FullName, "shot.png");
         string[] args = ["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_temp.FullName, "data")];
         var run = AppRun.Start(size == null ? args : [.. args, "--size", size]);
@@ -27,7 +27,7 @@ public sealed class ScreenshotTests : IDisposable
     [SkippableFact]
     public void The_data_folder_gets_the_log_and_the_preferences()
     {
-        RequireDisplay();
+        TestDisplay.Require();
         var data = Path.Combine(_temp.FullName, "data");
 
         var run = AppRun.Start(["--frames", "2", "--data-dir", data]);
@@ -35,15 +35,6 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(Path.Combine(data, "DoubleMerge.log")), run.ToString());
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")), run.ToString());
-    }
-
-    /// <summary>Under CI a missing display is a failure; on a developer machine without one the test is skipped.</summary>
-    private static void RequireDisplay()
-    {
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        Assert.False(!hasDisplay && ci, "CI=true but DISPLAY is not set: start Xvfb before the tests");
-        Skip.IfNot(hasDisplay, "no display (DISPLAY is not set); run under Xvfb to include this test");
     }
 
     private static int DistinctColours(ImageResult image)
