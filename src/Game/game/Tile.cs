@@ -81,7 +81,14 @@ public sealed partial class Tile : Component
     public static Vector3 _getPosition(IntVector2 cell, float z) =>
         new(FIRST_TILE_POSITION.X + (TILE_WIDTH * cell.x), FIRST_TILE_POSITION.Y - (TILE_WIDTH * cell.y), z);
 
-    protected override void OnStart() => EnsureSequence();
+    // Everything a merge needs is made when the tile first shows, so merges in play allocate nothing.
+    protected override void OnStart()
+    {
+        EnsureSequence();
+        _mergeWait ??= Wait.Seconds(MOVE_TWEEN_DURATION);
+        _mergeSteps ??= new MergeSteps(this);
+        _deactivate ??= _deactivateGO;
+    }
 
     public void init(IntVector2 cell, int number)
     {

@@ -4,7 +4,7 @@ using DoubleMerge.Screens;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 
-/// <summary>Steady play on the real scene: frames between turns allocate nothing, a turn only its history entry.</summary>
+/// <summary>Steady play on the real scene: frames between turns allocate nothing, a turn only its history entry and the texts of new scores.</summary>
 public sealed class AllocationTests
 {
     // One 4×4 undo snapshot on a 64-bit runtime: the array of four columns (56 bytes) and four columns
@@ -14,7 +14,13 @@ public sealed class AllocationTests
 
     private static readonly Vector2 Centre = new(540, 960);
 
+    // A score text of up to 13 characters ("SCORE\n" and the number): 20 bytes of string header and length, two per character.
+    private const long ScoreTextBytes = 48;
+
     private static readonly string[] Midgame = ["2 4 . .", "8 . . 16", ". 32 . 64", "128 . 256 ."];
+
+    // A stroke to the left merges twice.
+    private static readonly string[] Pairs = ["2 2 . .", "8 . . 16", ". 32 . 32", "128 . 256 ."];
 
     [Fact]
     public void A_hundred_frames_between_turns_allocate_nothing()
@@ -37,15 +43,18 @@ public sealed class AllocationTests
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void A_turn_allocates_only_its_history_entry()
+    [Theory]
+    [InlineData(nameof(Midgame), 0)]
+    [InlineData(nameof(Pairs), 2)]
+    public void A_turn_allocates_only_its_history_entry_and_the_texts_of_its_new_scores(string board, int merges)
     {
+        var rows = board == nameof(Pairs) ? Pairs : Midgame;
         var s = StartedGame();
         var measured = new List<long>();
         for (var i = 0; i < 8; i++)
         {
             // The same board before every stroke; the first turns fill the pools and lists.
-            s.SetBoard(Midgame);
+            s.SetBoard(rows);
             s.Host.Frames(30);
 
             // The test's silent audio keeps a record of every clip; only the game's own bytes count.
@@ -62,7 +71,7 @@ public sealed class AllocationTests
             }
         }
 
-        Assert.All(measured, bytes => Assert.InRange(bytes, 0, HistoryEntryBytes));
+        Assert.All(measured, bytes => Assert.InRange(bytes, 0, HistoryEntryBytes + (merges * ScoreTextBytes)));
     }
 
     private static SceneHost StartedGame()
