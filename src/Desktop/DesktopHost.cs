@@ -30,6 +30,12 @@ internal sealed class DesktopHost(CommandLineOptions options)
             logger.Write(LogType.Warning, problem);
         }
 
+        // The scene is plain computing (tables, drawn pictures, synthesised sounds) and touches no
+        // window: it is built on a worker while the window opens, which takes about as long.
+        var audio = new DeferredAudio(logger);
+        using var http = new HttpService(logger);
+        var building = Task.Run(() => BuildScene(platform, resources, logger, http, audio));
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, DefaultTitle);
@@ -43,8 +49,30 @@ internal sealed class DesktopHost(CommandLineOptions options)
         Raylib.SetWindowMinSize(ReferenceScreen.Width / 8, ReferenceScreen.Height / 8);
         Raylib.SetTargetFPS(60);
 
-        var audio = new DeferredAudio(logger);
-        using var http = new HttpService(logger);
+        var exitCode = Program.ExitOk;
+        using (var renderer = new FrameRenderer(Path.Combine(assets, "fonts", "DoubleMergeSans.otf"), logger))
+        {
+            var runtime = building.GetAwaiter().GetResult();
+            var box = Loop(runtime, renderer, audio);
+            if (!runtime.QuitRequested)
+            {
+                runtime.Quit();
+            }
+
+            if (options.ScreenshotPath != null && !renderer.WriteScreenshot(options.ScreenshotPath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), box))
+            {
+                logger.Write(LogType.Error, $"Screenshot: could not write {options.ScreenshotPath}");
+                exitCode = Program.ExitFailed;
+            }
+        }
+
+        audio.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private Runtime BuildScene(DesktopPlatformInfo platform, string resources, Logger logger, HttpService http, DeferredAudio audio)
+    {
         var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
         if (options.ServerUrl != null)
         {
@@ -63,27 +91,8 @@ internal sealed class DesktopHost(CommandLineOptions options)
             ResourceRoot = resources,
             SettingOverrides = overrides,
         });
-
-        var exitCode = Program.ExitOk;
-        using (var renderer = new FrameRenderer(Path.Combine(assets, "fonts", "DoubleMergeSans.otf"), logger))
-        {
-            SceneSetup.Build(runtime);
-            var box = Loop(runtime, renderer, audio);
-            if (!runtime.QuitRequested)
-            {
-                runtime.Quit();
-            }
-
-            if (options.ScreenshotPath != null && !renderer.WriteScreenshot(options.ScreenshotPath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), box))
-            {
-                logger.Write(LogType.Error, $"Screenshot: could not write {options.ScreenshotPath}");
-                exitCode = Program.ExitFailed;
-            }
-        }
-
-        audio.Dispose();
-        Raylib.CloseWindow();
-        return exitCode;
+        SceneSetup.Build(runtime);
+        return runtime;
     }
 
     private Letterbox Loop(Runtime runtime, FrameRenderer renderer, DeferredAudio audio)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using DoubleMerge.Engine;
 
 namespace DoubleMerge.Scenes.Art;
@@ -11,6 +12,9 @@ internal static class ShapeRaster
 {
     private const int SamplesPerAxis = 4;
 
+    // Drawn once at start-up, before the first frame: compiled optimised at once rather than in
+    // the slow first tier, and only pixels on an edge are sampled finely.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Picture Draw(int width, int height, Func<float, float, bool> inside)
     {
         var picture = new Picture(width, height);
@@ -22,15 +26,14 @@ internal static class ShapeRaster
             for (var x = 0; x < width; x++)
             {
                 var hits = 0;
-                for (var sy = 0; sy < SamplesPerAxis; sy++)
+                var corner = inside(x + (0.5f * step), y + (0.5f * step));
+                if (Uniform(inside, x, y, step, corner))
                 {
-                    for (var sx = 0; sx < SamplesPerAxis; sx++)
-                    {
-                        if (inside(x + ((sx + 0.5f) * step), y + ((sy + 0.5f) * step)))
-                        {
-                            hits++;
-                        }
-                    }
+                    hits = corner ? total : 0;
+                }
+                else
+                {
+                    hits = Coverage(inside, x, y, step);
                 }
 
                 var i = ((y * width) + x) * 4;
@@ -42,6 +45,36 @@ internal static class ShapeRaster
         }
 
         return picture;
+    }
+
+    // The outer samples of a pixel all on one side: the shapes here are far wider than a pixel, so
+    // the pixel is wholly inside or outside.
+    private static bool Uniform(Func<float, float, bool> inside, int x, int y, float step, bool corner)
+    {
+        var near = 0.5f * step;
+        var far = 1f - near;
+        return inside(x + far, y + near) == corner
+            && inside(x + near, y + far) == corner
+            && inside(x + far, y + far) == corner
+            && inside(x + 0.5f, y + 0.5f) == corner;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int Coverage(Func<float, float, bool> inside, int x, int y, float step)
+    {
+        var hits = 0;
+        for (var sy = 0; sy < SamplesPerAxis; sy++)
+        {
+            for (var sx = 0; sx < SamplesPerAxis; sx++)
+            {
+                if (inside(x + ((sx + 0.5f) * step), y + ((sy + 0.5f) * step)))
+                {
+                    hits++;
+                }
+            }
+        }
+
+        return hits;
     }
 
     /// <summary>Inside a w×h box with corners rounded by radius r, the box starting at the origin.</summary>
