@@ -11,6 +11,12 @@ public sealed class SpriteView : Component
 
     public ColorF Color { get; set; } = ColorF.White;
 
+    /// <summary>This view's own named properties; its main colour tints the sprite along with <see cref="Color"/>.</summary>
+    public Material Material { get; set; } = new();
+
+    /// <summary>The colour the sprite is drawn in.</summary>
+    public ColorF DrawColor => Color * Material.Color;
+
     /// <summary>Size in world units before the object's scale; zero takes the sprite's natural size.</summary>
     public Vector2 Size { get; set; }
 

@@ -84,6 +84,29 @@ public sealed class ObjectCopierTests
         Assert.Equal("P.create P.show P.start P.frame", journal.ToString());
     }
 
+    [Fact]
+    public void Each_copy_has_its_own_material_with_the_template_s_properties()
+    {
+        var template = new SceneObject("Tile");
+        var view = template.AddComponent<SpriteView>();
+        view.Material.SetColor("_Glow", ColorF.FromHex("#FF8800"));
+        view.Material.SetFloat("_Shine", 0.25f);
+        view.Material.Color = new ColorF(1, 1, 1, 0.5f);
+
+        var first = Runtime.Instantiate(template).RequireComponent<SpriteView>();
+        var second = Runtime.Instantiate(template).RequireComponent<SpriteView>();
+        first.Material.SetFloat("_Shine", 0.75f);
+        first.Material.Color = ColorF.Black;
+
+        Assert.Equal(ColorF.FromHex("#FF8800"), second.Material.GetColor("_Glow"));
+        Assert.Equal(0.25f, second.Material.GetFloat("_Shine"));
+        Assert.Equal(0.25f, view.Material.GetFloat("_Shine"));
+        Assert.Equal(new ColorF(1, 1, 1, 0.5f), second.DrawColor);
+        Assert.Equal(ColorF.Black with { A = 1f }, first.DrawColor);
+        Assert.False(second.Material.HasFloat("_Missing"));
+        Assert.Equal(0f, second.Material.GetFloat("_Missing"));
+    }
+
     private static (SceneObject Template, CopyProbe RootProbe, CopyProbe ChildProbe) BuildTree(SceneObject outside, CopyProbe outsideProbe)
     {
         var template = new SceneObject("Panel");
