@@ -42,6 +42,7 @@ public static class MainScene
             var input = scene.Create(nameof(SwipeManager));
             input.AddComponent<SwipeManager>().minSwipeLength = MinSwipeLength;
             input.AddComponent<KeyboardSwipe>();
+            input.AddComponent<KeyboardShortcuts>();
             scene.Create(UIUtility.CANVAS_NAME).AddComponent<Canvas>();
             UIHome.Show();
         });

@@ -33,7 +33,7 @@ public sealed class UIOptions : Component
     {
         Owner.SetActive(false);
         UIGamePlay.Hide();
-        UITutorial.Show();
+        UITutorial.ShowOverPausedGame();
     }
 
     /// <summary>Opens the rating page configured for the platform, as the play screen's rate button does.</summary>

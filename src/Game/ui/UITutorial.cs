@@ -1,13 +1,63 @@
+using DoubleMerge.Data;
 using DoubleMerge.Engine;
+using DoubleMerge.Puzzle;
 
 namespace DoubleMerge.Screens;
 
-/// <summary>The help screen; its start button starts a new game.</summary>
+/// <summary>
+/// The help screen; its start button starts a new game, or, when the pause menu opened the help, goes
+/// back to the paused game, so that reading the help never throws a game away.
+/// </summary>
 public sealed class UITutorial : Component
 {
     public const string NAME = "UITutorial";
+    public const string BUTTON_CAPTION_PATH = "Panel/Start/Caption";
+    private const string KEY_START = "Btn_Start";
+    private const string KEY_CONTINUE = "Btn_Continue";
+
+    /// <summary>True while the help was opened from the pause menu of a game in progress.</summary>
+    public bool returnsToGame;
 
     public static SceneObject? Show() => UIUtility.Show(NAME);
 
+    /// <summary>Shows the help over a paused game: its button then reads "Continue" and resumes the game.</summary>
+    public static void ShowOverPausedGame()
+    {
+        var screen = Show()?.GetComponent<UITutorial>();
+        screen?.SetReturnsToGame(true);
+    }
+
     public void OnClick_StartGame() => Owner.SetActive(false);
+
+    /// <summary>The button's own effect beside hiding the screen: back to the paused game, or a new one.</summary>
+    public void OnClick_StartOrResume()
+    {
+        if (returnsToGame)
+        {
+            SetReturnsToGame(false);
+            UIGamePlay.Show();
+            GameData.Instance.Playing = true;
+            return;
+        }
+
+        Game.Instance?.OnClick_StartGame();
+    }
+
+    private void SetReturnsToGame(bool value)
+    {
+        returnsToGame = value;
+        var caption = Owner.FindPath(BUTTON_CAPTION_PATH);
+        var key = value ? KEY_CONTINUE : KEY_START;
+
+        // The key counts if the caption has not started yet; the text if it has.
+        if (caption?.GetComponent<LocalizeText>() is { } localized)
+        {
+            localized.Key = key;
+        }
+
+        if (caption?.GetComponent<Label>() is { } label)
+        {
+            label.Text = CTblString.Instance.GetValue(key);
+        }
+    }
 }

@@ -84,6 +84,35 @@ public sealed class ScreenButtonTests
         Assert.Equal(listed.Order(), found.Order());
     }
 
+    [Fact]
+    public void Help_from_the_pause_menu_goes_back_to_the_paused_game_and_from_home_starts_a_new_one()
+    {
+        var s = new SceneHost();
+        s.Tap(UIHome.NAME, "Start");
+        s.SetBoard("2 2 . .", ". . . .", ". . . .", ". . . .");
+        s.Move(Key.Left);
+        var tiles = s.TileCount();
+        s.Tap(UIGamePlay.NAME, "Options");
+        s.Tap(UIOptions.NAME, "Help");
+
+        Assert.Equal("Continue", s.Label(UITutorial.NAME, "Start").Text);
+        s.Tap(UITutorial.NAME, "Start");
+
+        Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
+        Assert.True(s.Data.Playing);
+        Assert.Equal(tiles, s.TileCount());
+        Assert.Equal(1, s.Game.IndexAt(0, 0));
+        Assert.Equal("SCORE\n4", s.Label(UIGamePlay.NAME, "Score").Text);
+
+        s.Tap(UIGamePlay.NAME, "Options");
+        s.Tap(UIOptions.NAME, "Home");
+        s.Tap(UIHome.NAME, "Help");
+        Assert.Equal("Start", s.Label(UITutorial.NAME, "Start").Text);
+        s.Tap(UITutorial.NAME, "Start");
+        Assert.Equal(2, s.TileCount());
+        Assert.Equal("SCORE\n0", s.Label(UIGamePlay.NAME, "Score").Text);
+    }
+
     // Brings the scene to the point where the screen is in front, the way a player gets there.
     private static SceneHost Reach(string screen)
     {

@@ -4,7 +4,7 @@ using DoubleMerge.Screens;
 
 namespace DoubleMerge.Scenes.Screens;
 
-/// <summary>The help screen: how to play, and a button that starts a new game.</summary>
+/// <summary>The help screen: how to play, and a button that starts a new game or goes back to the paused one.</summary>
 internal static class TutorialScreen
 {
     public const float HelpFont = 38f;
@@ -17,7 +17,7 @@ internal static class TutorialScreen
         UiKit.Paragraphs(UiKit.Element(panel, "Text", new Vector2(0, -660), new Vector2(780, 980)), "Help_Text", HelpFont, Palette.InkSoft);
         var start = kit.PanelButton(panel, "Start", "Btn_Start", -1290, ButtonStyle.Primary);
         start.Clicked += tutorial.OnClick_StartGame;
-        start.Clicked += GameActions.StartGame;
+        start.Clicked += tutorial.OnClick_StartOrResume;
         return root;
     }
 }

@@ -1,0 +1,113 @@
+using DoubleMerge.Engine;
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Scenes;
+
+/// <summary>
+/// Desktop keys for the buttons of the screen in front: Escape backs out (closes a popup, or pauses a game
+/// in play), Enter or Space presses the main button, Backspace undoes a move. A key presses the real
+/// button, so it does exactly what a click would.
+/// </summary>
+public sealed class KeyboardShortcuts : Component
+{
+    private static readonly Shortcut[] Shortcuts =
+    [
+        new(UIWatchVideo.NAME, "Close", "Watch", null),
+        new(UITutorial.NAME, "Start", "Start", null),
+        new(UIOptions.NAME, "Continue", "Continue", null),
+        new(UIGameWin.NAME, "KeepGoing", "KeepGoing", null),
+        new(UIGameOver.NAME, null, "Restart", null),
+        new(UIGamePlay.NAME, "Options", null, "Undo"),
+        new(UIHome.NAME, null, "Start", null),
+    ];
+
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        var escape = input.KeyDown(Key.Escape);
+        var enter = input.KeyDown(Key.Enter) || input.KeyDown(Key.Space);
+        var back = input.KeyDown(Key.Backspace);
+        if (!escape && !enter && !back)
+        {
+            return;
+        }
+
+        var front = FrontScreen();
+        if (front == null)
+        {
+            return;
+        }
+
+        foreach (var shortcut in Shortcuts)
+        {
+            if (shortcut.Screen == front.Name)
+            {
+                Press(front, escape ? shortcut.Escape : enter ? shortcut.Enter : shortcut.Back);
+                return;
+            }
+        }
+    }
+
+    // The last shown screen under the canvas is drawn over the others.
+    private static SceneObject? FrontScreen()
+    {
+        var canvas = Runtime.Current?.Scene.Find(UIUtility.CANVAS_NAME);
+        if (canvas == null)
+        {
+            return null;
+        }
+
+        var children = canvas.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].ActiveSelf)
+            {
+                return children[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static void Press(SceneObject screen, string? buttonName)
+    {
+        if (buttonName == null)
+        {
+            return;
+        }
+
+        var button = FindButton(screen, buttonName);
+        if (button is { Interactable: true } && button.IsLive)
+        {
+            button.Click();
+        }
+    }
+
+    private static UiButton? FindButton(SceneObject parent, string name)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            if (child.Name == name && child.GetComponent<UiButton>() is { } button)
+            {
+                return button;
+            }
+
+            var inner = FindButton(child, name);
+            if (inner != null)
+            {
+                return inner;
+            }
+        }
+
+        return null;
+    }
+
+    private sealed record Shortcut(string Screen, string? Escape, string? Enter, string? Back);
+}

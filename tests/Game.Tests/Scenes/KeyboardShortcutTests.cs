@@ -1,0 +1,98 @@
+using DoubleMerge.Engine;
+using DoubleMerge.Puzzle;
+using DoubleMerge.Screens;
+
+namespace DoubleMerge.Game.Tests.Scenes;
+
+/// <summary>Escape, Enter, Space and Backspace press the buttons of the screen in front.</summary>
+public sealed class KeyboardShortcutTests
+{
+    [Theory]
+    [InlineData("home", Key.Enter, new[] { UIGamePlay.NAME })]
+    [InlineData("home", Key.Space, new[] { UIGamePlay.NAME })]
+    [InlineData("home", Key.Escape, new[] { UIHome.NAME })]
+    [InlineData("play", Key.Escape, new[] { UIGamePlay.NAME, UIOptions.NAME })]
+    [InlineData("play", Key.Enter, new[] { UIGamePlay.NAME })]
+    [InlineData("paused", Key.Escape, new[] { UIGamePlay.NAME })]
+    [InlineData("paused", Key.Enter, new[] { UIGamePlay.NAME })]
+    [InlineData("help", Key.Escape, new[] { UIGamePlay.NAME })]
+    [InlineData("offer", Key.Escape, new[] { UIGamePlay.NAME })]
+    [InlineData("over", Key.Escape, new[] { UIGameOver.NAME })]
+    [InlineData("over", Key.Enter, new[] { UIGamePlay.NAME })]
+    public void A_key_presses_the_matching_button_of_the_screen_in_front(string where, Key key, string[] shownAfter)
+    {
+        var s = Reach(where);
+
+        s.Host.PressKey(key);
+        s.Host.Frame();
+
+        Assert.Equal(shownAfter, s.ShownScreens());
+        if (shownAfter is [UIGamePlay.NAME])
+        {
+            Assert.True(s.Data.Playing);
+        }
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_the_same_game()
+    {
+        var s = Reach("play");
+        s.SetBoard("2 2 . .", ". . . .", ". . . .", ". . . .");
+
+        s.Host.PressKey(Key.Escape);
+        s.Host.Frame();
+        Assert.False(s.Data.Playing);
+        s.Host.PressKey(Key.Escape);
+        s.Host.Frame();
+
+        Assert.True(s.Data.Playing);
+        Assert.Equal(2, s.TileCount());
+    }
+
+    [Fact]
+    public void Backspace_undoes_the_last_move_and_spends_an_undo_step()
+    {
+        var s = Reach("play");
+        s.SetBoard("2 . . .", ". . . .", ". . . .", ". . . .");
+        s.Move(Key.Right);
+        var undoSteps = s.Data.UndoNum;
+
+        s.Host.PressKey(Key.Backspace);
+        s.Host.Frame();
+
+        Assert.Equal(0, s.Game.IndexAt(0, 0));
+        Assert.Equal(1, s.TileCount());
+        Assert.Equal(undoSteps - 1, s.Data.UndoNum);
+    }
+
+    private static SceneHost Reach(string where)
+    {
+        var s = new SceneHost();
+        if (where == "home")
+        {
+            return s;
+        }
+
+        s.Tap(UIHome.NAME, "Start");
+        switch (where)
+        {
+            case "paused":
+                s.Tap(UIGamePlay.NAME, "Options");
+                break;
+            case "help":
+                s.Tap(UIGamePlay.NAME, "Options");
+                s.Tap(UIOptions.NAME, "Help");
+                break;
+            case "offer":
+                s.Host.Preferences.SetInt(GameData.KEY_UNDONUM, 0);
+                s.Tap(UIGamePlay.NAME, "Undo");
+                break;
+            case "over":
+                s.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
+                s.Host.Frames(2);
+                break;
+        }
+
+        return s;
+    }
+}
