@@ -54,15 +54,17 @@ internal sealed class DesktopHost(CommandLineOptions options)
         {
             var runtime = building.GetAwaiter().GetResult();
             var box = Loop(runtime, renderer, audio);
-            if (!runtime.QuitRequested)
-            {
-                runtime.Quit();
-            }
 
-            if (options.ScreenshotPath != null && !renderer.WriteScreenshot(options.ScreenshotPath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), box))
+            // Before quitting, so the picture shows the state of the last frame.
+            if (options.ScreenshotPath != null && !renderer.WriteScreenshot(options.ScreenshotPath, runtime, box))
             {
                 logger.Write(LogType.Error, $"Screenshot: could not write {options.ScreenshotPath}");
                 exitCode = Program.ExitFailed;
+            }
+
+            if (!runtime.QuitRequested)
+            {
+                runtime.Quit();
             }
         }
 

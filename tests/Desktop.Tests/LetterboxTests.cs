@@ -1,4 +1,5 @@
 using System.Numerics;
+using DoubleMerge.Engine;
 
 namespace DoubleMerge.Desktop.Tests;
 
@@ -18,6 +19,21 @@ public sealed class LetterboxTests
 
         Assert.Equal(refX, point.X, 0.01f);
         Assert.Equal(refY, point.Y, 0.01f);
+    }
+
+    // Reference rectangle (y up) -> window pixels (y down) for scissoring, cut to the reference screen.
+    [Theory]
+    [InlineData(540, 960, 0, 0, 1080, 1920, 0, 0, 540, 960)]
+    [InlineData(540, 960, 100, 1720, 200, 100, 50, 50, 100, 50)]
+    [InlineData(1080, 960, 0, 0, 1080, 1920, 270, 0, 540, 960)] // bars left and right
+    [InlineData(720, 900, -60, 1500, 520, 330, 107, 42, 216, 155)] // past the left edge: cut at the bar
+    [InlineData(540, 960, 1200, 0, 100, 100, 540, 910, 0, 50)] // right of the screen: no width
+    public void Reference_rectangles_become_window_pixels_inside_the_letterbox(
+        int windowW, int windowH, float x, float y, float w, float h, int pixelX, int pixelY, int pixelW, int pixelH)
+    {
+        var pixels = Letterbox.For(windowW, windowH).ToWindowPixels(new RectF(x, y, w, h));
+
+        Assert.Equal(new PixelRect(pixelX, pixelY, pixelW, pixelH), pixels);
     }
 
     [Fact]

@@ -7,10 +7,11 @@ public sealed class ScreenshotTests : IDisposable
 {
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-smoke-");
 
+    // bars: width of the black bar on either side; 720x900 shows the screen at 900/1920, 506 pixels wide.
     [SkippableTheory]
-    [InlineData(null, 540, 960)]
-    [InlineData("720x900", 720, 900)]
-    public void Frames_run_and_the_screenshot_shows_a_drawn_screen_with_text(string? size, int width, int height)
+    [InlineData(null, 540, 960, 0)]
+    [InlineData("720x900", 720, 900, 107)]
+    public void Frames_run_and_the_screenshot_shows_a_drawn_screen_with_text(string? size, int width, int height, int bars)
     {
         TestDisplay.Require();
         var shot = Path.Combine(_temp.FullName, "shot.png");
@@ -22,6 +23,8 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.True(DistinctColours(image) >= 16, "the screen looks blank");
         Assert.True(TextRows(image) >= 8, "no rows of text strokes in the top fifth of the screen");
+        Assert.True(OnlyBlackIn(image, 0, bars - 1) && OnlyBlackIn(image, width - bars + 1, width), "something shows in the letterbox bars");
+        Assert.False(OnlyBlackIn(image, bars + 1, bars + 3), "the screen does not reach the bars");
     }
 
     [SkippableFact]
@@ -46,6 +49,24 @@ public sealed class ScreenshotTests : IDisposable
         }
 
         return colours.Count;
+    }
+
+    /// <summary>Whether every pixel of the columns from left up to right (exclusive) is black.</summary>
+    private static bool OnlyBlackIn(ImageResult image, int left, int right)
+    {
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                var i = ((y * image.Width) + x) * 3;
+                if (image.Data[i] != 0 || image.Data[i + 1] != 0 || image.Data[i + 2] != 0)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Rows of the top fifth that cross many sharp light/dark edges, as a line of glyphs does.</summary>

@@ -14,8 +14,10 @@ internal sealed class FontAtlas : IDisposable
     /// <summary>Glyph height of the atlas; texts are drawn scaled from it.</summary>
     public const int BakeSize = 64;
 
+    /// <summary>Empty pixels around each glyph in the atlas, raylib's own choice.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly byte[]? _fileData;
-    private readonly string _fileType;
     private readonly Logger _log;
     private readonly HashSet<int> _baked = [];
     private readonly List<Font> _retired = [];
@@ -25,10 +27,9 @@ internal sealed class FontAtlas : IDisposable
     private bool _dirty;
     private int _generation;
 
-    private FontAtlas(byte[]? fileData, string fileType, Logger log)
+    private FontAtlas(byte[]? fileData, Logger log)
     {
         _fileData = fileData;
-        _fileType = fileType;
         _log = log;
         _font = Raylib.GetFontDefault();
         if (_fileData != null)
@@ -70,12 +71,12 @@ internal sealed class FontAtlas : IDisposable
     {
         try
         {
-            return new FontAtlas(File.ReadAllBytes(path), Path.GetExtension(path).ToLowerInvariant(), log);
+            return new FontAtlas(File.ReadAllBytes(path), log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write(LogType.Warning, $"Font: {path} not readable ({e.Message}), using the built-in font (Latin only)");
-            return new FontAtlas(null, string.Empty, log);
+            return new FontAtlas(null, log);
         }
     }
 
@@ -122,7 +123,7 @@ internal sealed class FontAtlas : IDisposable
         var codepoints = new int[_baked.Count];
         _baked.CopyTo(codepoints);
         Array.Sort(codepoints);
-        var font = Raylib.LoadFontFromMemory(_fileType, _fileData!, BakeSize, codepoints, codepoints.Length);
+        var font = Bake(codepoints);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
             if (!_reportedFailure)
@@ -134,9 +135,6 @@ internal sealed class FontAtlas : IDisposable
             return;
         }
 
-        // Bilinear without mipmaps: texts are drawn at 0.4 to 2 times the atlas size, and the first
-        // mipmap generation costs a tenth of a second on software GL.
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         if (_ownsFont)
         {
             _retired.Add(_font);
@@ -145,6 +143,45 @@ internal sealed class FontAtlas : IDisposable
         _font = font;
         _ownsFont = true;
         _generation++;
+    }
+
+    /// <summary>
+    /// Bakes as raylib's LoadFontFromMemory does, but with a mipmapped atlas: texts are drawn at a fifth
+    /// to the whole of the bake size in a half-size window, and unfiltered their strokes turn to jaggies.
+    /// </summary>
+    private unsafe Font Bake(int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = _fileData)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, _fileData!.Length, BakeSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return default;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, GlyphPadding, 0);
+
+        // The glyphs' own bitmaps only serve drawing text into images, which nothing here does.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        return new Font
+        {
+            BaseSize = BakeSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = MipmappedTexture.LoadAndUnload(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     public void Dispose()

@@ -1,17 +1,17 @@
 using System.Numerics;
 using DoubleMerge.Engine;
 using Raylib_cs;
+using RaylibCamera = Raylib_cs.Camera2D;
 
 namespace DoubleMerge.Desktop;
 
 /// <summary>
-/// Draws one frame: the reference screen into a fixed 1080×1920 render texture (world, canvas, debug
-/// GUI), then that texture letterboxed into the window.
+/// Draws one frame straight into the window: the reference screen (world, canvas, debug GUI) scaled
+/// into its letterbox, with the bars around it left in the bar colour.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private static readonly Color Bars = new(0, 0, 0, 255);
-    private readonly RenderTexture2D _target;
     private readonly FontAtlas _atlas;
     private readonly TextureCache _textures = new();
     private readonly WorldRenderer _world;
@@ -20,8 +20,6 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(string fontPath, Logger log)
     {
-        _target = Raylib.LoadRenderTexture(ReferenceScreen.Width, ReferenceScreen.Height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _atlas = FontAtlas.Load(fontPath, log);
         var painter = new TextPainter(_atlas);
         var texts = new TextCache(_atlas);
@@ -35,58 +33,67 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Render(Runtime runtime, Letterbox box)
     {
-        // Every text of the frame first, so new codepoints cost one rebake, not one per text.
-        _world.Prepare(runtime);
-        _canvas.Prepare(runtime);
-        _gui.Prepare(runtime.Gui);
-        _atlas.Flush();
-
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(ScreenSpace.ToColor(runtime.Camera.Background));
-        _world.Draw(runtime);
-        _canvas.Draw(runtime);
-        _gui.Draw(runtime.Gui);
-        Raylib.EndTextureMode();
-
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
-        // Render textures are stored bottom row first: a negative source height flips them upright.
-        var source = new Rectangle(0, 0, ReferenceScreen.Width, -ReferenceScreen.Height);
-        Raylib.DrawTexturePro(_target.Texture, source, box.Destination, Vector2.Zero, 0f, Color.White);
+        Draw(runtime, box);
         Raylib.EndDrawing();
         _atlas.EndFrame();
     }
 
     /// <summary>
-    /// Writes the last frame as the window shows it, read back from the render texture so it does not
-    /// depend on the state of the window's back buffer.
+    /// Draws the runtime's current state once more and writes it as the window shows it, bars included.
+    /// It is read back before the buffers are swapped, as the back buffer is undefined after a swap.
     /// </summary>
-    public bool WriteScreenshot(string path, int windowWidth, int windowHeight, Letterbox box)
+    public bool WriteScreenshot(string path, Runtime runtime, Letterbox box)
     {
-        var frame = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref frame);
-        var dest = box.Destination;
-        var width = Math.Max(1, (int)MathF.Round(dest.Width));
-        var height = Math.Max(1, (int)MathF.Round(dest.Height));
-        Raylib.ImageResize(ref frame, width, height);
-        var window = Raylib.GenImageColor(windowWidth, windowHeight, Bars);
-        Raylib.ImageDraw(ref window, frame, new Rectangle(0, 0, width, height), new Rectangle(MathF.Round(dest.X), MathF.Round(dest.Y), width, height), Color.White);
+        Raylib.BeginDrawing();
+        Draw(runtime, box);
+        Rlgl.DrawRenderBatchActive();
+        var frame = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        _atlas.EndFrame();
+
+        // On a high-density display the buffer has more pixels than the window has points.
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (frame.Width != width || frame.Height != height)
+        {
+            Raylib.ImageResize(ref frame, Math.Max(1, width), Math.Max(1, height));
+        }
+
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
 
-        var written = Raylib.ExportImage(window, path);
+        var written = Raylib.ExportImage(frame, path);
         Raylib.UnloadImage(frame);
-        Raylib.UnloadImage(window);
         return written;
+    }
+
+    private void Draw(Runtime runtime, Letterbox box)
+    {
+        // Every text of the frame first, so new codepoints cost one rebake, not one per text.
+        _world.Prepare(runtime);
+        _canvas.Prepare(runtime);
+        _gui.Prepare(runtime.Gui);
+        _atlas.Flush();
+
+        // Clearing obeys the scissor: the bars first, then the reference screen in its background.
+        Raylib.ClearBackground(Bars);
+        var screen = box.Screen;
+        Raylib.BeginScissorMode(screen.X, screen.Y, screen.Width, screen.Height);
+        Raylib.ClearBackground(ScreenSpace.ToColor(runtime.Camera.Background));
+        Raylib.BeginMode2D(new RaylibCamera(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale));
+        _world.Draw(runtime);
+        _canvas.Draw(runtime);
+        _gui.Draw(runtime.Gui, box);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
     }
 
     public void Dispose()
     {
         _atlas.Dispose();
         _textures.Dispose();
-        Raylib.UnloadRenderTexture(_target);
     }
 }

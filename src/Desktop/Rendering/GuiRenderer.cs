@@ -24,7 +24,8 @@ internal sealed class GuiRenderer(TextCache texts, TextPainter painter)
         }
     }
 
-    public void Draw(DebugGui gui)
+    /// <summary>Draws inside the frame's 2D mode; clips are cut to the letterbox, which stays clipped after them.</summary>
+    public void Draw(DebugGui gui, Letterbox box)
     {
         var commands = gui.Commands;
         var clipping = false;
@@ -47,12 +48,11 @@ internal sealed class GuiRenderer(TextCache texts, TextPainter painter)
                     DrawToggle(c);
                     break;
                 case GuiCommandKind.BeginClip:
-                    var clip = ScreenSpace.ToRaylib(c.Rect);
-                    Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                    Scissor(box.ToWindowPixels(c.Rect));
                     clipping = true;
                     break;
                 case GuiCommandKind.EndClip when clipping:
-                    Raylib.EndScissorMode();
+                    Scissor(box.Screen);
                     clipping = false;
                     break;
             }
@@ -60,9 +60,12 @@ internal sealed class GuiRenderer(TextCache texts, TextPainter painter)
 
         if (clipping)
         {
-            Raylib.EndScissorMode();
+            Scissor(box.Screen);
         }
     }
+
+    // Scissor rectangles are window pixels: the 2D camera does not apply to them.
+    private static void Scissor(PixelRect rect) => Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
 
     private void DrawWindow(GuiCommand c)
     {

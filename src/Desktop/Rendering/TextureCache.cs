@@ -6,22 +6,32 @@ namespace DoubleMerge.Desktop;
 /// <summary>GPU textures of pictures, kept in <see cref="Picture.HostHandle"/> and re-sent when the picture changes.</summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly List<Texture2D> _uploaded = [];
+    private readonly List<Entry> _uploaded = [];
 
-    public unsafe Texture2D Get(Picture picture)
+    public Texture2D Get(Picture picture)
     {
         if (picture.HostHandle is Entry entry)
         {
             if (entry.Version != picture.Version)
             {
-                Raylib.UpdateTexture(entry.Texture, picture.Rgba);
+                // Every mipmap level changes with the picture: a new texture is as cheap as updating them all.
+                // Nothing drawn earlier in this frame used the old one, as this is its first use since the change.
+                Raylib.UnloadTexture(entry.Texture);
+                entry.Texture = Upload(picture);
                 entry.Version = picture.Version;
             }
 
             return entry.Texture;
         }
 
-        Texture2D texture;
+        entry = new Entry { Texture = Upload(picture), Version = picture.Version };
+        picture.HostHandle = entry;
+        _uploaded.Add(entry);
+        return entry.Texture;
+    }
+
+    private static unsafe Texture2D Upload(Picture picture)
+    {
         fixed (byte* pixels = picture.Rgba)
         {
             var image = new Image
@@ -32,20 +42,17 @@ internal sealed class TextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        picture.HostHandle = new Entry { Texture = texture, Version = picture.Version };
-        _uploaded.Add(texture);
-        return texture;
+            // A copy in raylib's memory, which the mipmap levels are appended to.
+            return MipmappedTexture.LoadAndUnload(Raylib.ImageCopy(image));
+        }
     }
 
     public void Dispose()
     {
-        foreach (var texture in _uploaded)
+        foreach (var entry in _uploaded)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(entry.Texture);
         }
 
         _uploaded.Clear();
@@ -53,7 +60,7 @@ internal sealed class TextureCache : IDisposable
 
     private sealed class Entry
     {
-        public Texture2D Texture { get; init; }
+        public Texture2D Texture { get; set; }
 
         public int Version { get; set; }
     }

@@ -84,7 +84,7 @@ internal sealed class WorldRenderer(SpritePainter sprites, TextCache texts)
 
         var centre = camera.WorldToScreen(obj.Position);
         var rect = new RectF(centre.X - (pixels.X / 2f), centre.Y - (pixels.Y / 2f), pixels.X, pixels.Y);
-        sprites.Draw(sprite, rect, view.Color, 1f, obj.WorldRotationZ);
+        sprites.Draw(sprite, rect, view.DrawColor, 1f, obj.WorldRotationZ);
     }
 
     private readonly record struct Entry(SpriteView View, float Z, int Order);
