@@ -9,16 +9,24 @@ runs="${RUNS:-5}"
 out="$(mktemp -d)"
 trap 'rm -rf "$out"' EXIT
 
-dotnet build -c Release "$repo/src/Desktop/Desktop.csproj" -o "$out/game" >/dev/null
-dotnet build -c Release "$repo/bench/EmptyWindow/EmptyWindow.csproj" -o "$out/empty" >/dev/null
+# Both as a release is shipped: published for this machine, compiled ahead of time (ReadyToRun).
+rid="$(dotnet --info | awk '/RID:/ {print $2; exit}')"
+publish() {
+    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true "$1" -o "$2" >/dev/null
+}
+publish "$repo/src/Desktop/Desktop.csproj" "$out/game"
+publish "$repo/bench/EmptyWindow/EmptyWindow.csproj" "$out/empty"
 
 # Prints "<seconds> <kilobytes>" medians for the command.
 measure() {
     local times=() rss=()
     for _ in $(seq "$runs"); do
-        /usr/bin/time -v "$@" >/dev/null 2>"$out/time.txt"
-        times+=("$(awk -F': ' '/Elapsed \(wall clock\)/ {split($2, t, ":"); print t[1] * 60 + t[2]}' "$out/time.txt")")
-        rss+=("$(awk -F': ' '/Maximum resident set size/ {print $2}' "$out/time.txt")")
+        local start end
+        start=$(date +%s%N)
+        /usr/bin/time -f '%M' -o "$out/rss.txt" "$@" >/dev/null 2>&1
+        end=$(date +%s%N)
+        times+=("$(awk -v a="$start" -v b="$end" 'BEGIN {print (b - a) / 1e9}')")
+        rss+=("$(tail -n 1 "$out/rss.txt")")
     done
     printf '%s %s\n' "$(printf '%s\n' "${times[@]}" | sort -g | awk '{a[NR] = $1} END {print a[int((NR + 1) / 2)]}')" \
         "$(printf '%s\n' "${rss[@]}" | sort -g | awk '{a[NR] = $1} END {print a[int((NR + 1) / 2)]}')"

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace DoubleMerge.Desktop;
 
 /// <summary>
-/// The window and its loop: builds the services and the runtime, then each frame feeds input, steps the
+/// The window and its loop: opens the window while the game is built beside it, then each frame feeds input, steps the
 /// frame driver and draws. Missing sound devices and fonts fall back with one log line each.
 /// </summary>
 internal sealed class DesktopHost(CommandLineOptions options)
@@ -16,25 +16,9 @@ internal sealed class DesktopHost(CommandLineOptions options)
     public int Run()
     {
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var resources = Path.Combine(assets, "Resources");
-        var settingProblems = new List<string>();
-        var appId = HostSettings.ReadApplicationId(resources, settingProblems);
-        var platform = new DesktopPlatformInfo(appId, options.Language, options.DataDir, ReferenceScreen.Width, ReferenceScreen.Height);
 
-        var logger = new Logger();
-        logger.AddSink(new ConsoleLogSink());
-        using var logFile = new FileLogSink(Path.Combine(platform.DataFolder, "DoubleMerge.log"));
-        logger.AddSink(logFile);
-        foreach (var problem in settingProblems)
-        {
-            logger.Write(LogType.Warning, problem);
-        }
-
-        // The scene is plain computing (tables, drawn pictures, synthesised sounds) and touches no
-        // window: it is built on a worker while the window opens, which takes about as long.
-        var audio = new DeferredAudio(logger);
-        using var http = new HttpService(logger);
-        var building = Task.Run(() => BuildScene(platform, resources, logger, http, audio));
+        // Opening the window takes most of the start-up; the game is made meanwhile.
+        var building = Task.Run(() => GameStart.Build(options, assets));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -42,6 +26,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("DoubleMerge: the window could not be opened on this display");
+            building.GetAwaiter().GetResult().Dispose();
             return Program.ExitNoDisplay;
         }
 
@@ -50,15 +35,16 @@ internal sealed class DesktopHost(CommandLineOptions options)
         Raylib.SetTargetFPS(60);
 
         var exitCode = Program.ExitOk;
-        using (var renderer = new FrameRenderer(Path.Combine(assets, "fonts", "DoubleMergeSans.otf"), logger))
+        using var game = building.GetAwaiter().GetResult();
+        using (var renderer = new FrameRenderer(Path.Combine(assets, "fonts", "DoubleMergeSans.otf"), game.Logger))
         {
-            var runtime = building.GetAwaiter().GetResult();
-            var box = Loop(runtime, renderer, audio);
+            var runtime = game.Runtime;
+            var box = Loop(runtime, renderer, game.Audio);
 
             // Before quitting, so the picture shows the state of the last frame.
             if (options.ScreenshotPath != null && !renderer.WriteScreenshot(options.ScreenshotPath, runtime, box))
             {
-                logger.Write(LogType.Error, $"Screenshot: could not write {options.ScreenshotPath}");
+                game.Logger.Write(LogType.Error, $"Screenshot: could not write {options.ScreenshotPath}");
                 exitCode = Program.ExitFailed;
             }
 
@@ -68,33 +54,8 @@ internal sealed class DesktopHost(CommandLineOptions options)
             }
         }
 
-        audio.Dispose();
         Raylib.CloseWindow();
         return exitCode;
-    }
-
-    private Runtime BuildScene(DesktopPlatformInfo platform, string resources, Logger logger, HttpService http, DeferredAudio audio)
-    {
-        var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (options.ServerUrl != null)
-        {
-            overrides["ServerUrl"] = options.ServerUrl;
-        }
-
-        var runtime = new Runtime(new RuntimeServices
-        {
-            Logger = logger,
-            Preferences = new JsonFilePreferences(Path.Combine(platform.DataFolder, "preferences.json"), logger),
-            Http = http,
-            Browser = new SystemBrowserOpener(logger),
-            Platform = platform,
-            Audio = audio,
-            Random = options.Seed is { } seed ? new Random(seed) : new Random(),
-            ResourceRoot = resources,
-            SettingOverrides = overrides,
-        });
-        SceneSetup.Build(runtime);
-        return runtime;
     }
 
     private Letterbox Loop(Runtime runtime, FrameRenderer renderer, DeferredAudio audio)

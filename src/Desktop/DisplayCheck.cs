@@ -30,7 +30,7 @@ internal static class DisplayCheck
     }
 
     /// <summary>
-    /// For a local display (":N" or "unix:N") tries the X server's socket; remote displays are left to
+    /// For a local display (":N" or "unix:N") asks whether its X server runs; remote displays are left to
     /// the window library.
     /// </summary>
     private static bool LocalServerAnswers(string display)
@@ -53,8 +53,37 @@ internal static class DisplayCheck
             return false;
         }
 
-        var path = $"/tmp/.X11-unix/X{n}";
+        return LocalServerAnswers(n, "/tmp");
+    }
+
+    /// <summary>
+    /// Whether the local X server number n runs, with its socket and lock file under the given folder.
+    /// A live lock holder is taken at its word: a trial connection of our own would be the bare server's
+    /// last client, and closing it makes the server reset just as the window connects.
+    /// </summary>
+    internal static bool LocalServerAnswers(int n, string folder)
+    {
+        var path = Path.Combine(folder, ".X11-unix", $"X{n}");
+        if (File.Exists(path) && LockHolderRuns(Path.Combine(folder, $".X{n}-lock")))
+        {
+            return true;
+        }
+
         return CanConnect(path) || CanConnect("\0" + path);
+    }
+
+    /// <summary>The X lock file holds the server's process number; a holder from another process namespace reads as not running.</summary>
+    private static bool LockHolderRuns(string lockPath)
+    {
+        try
+        {
+            var text = File.ReadAllText(lockPath).Trim();
+            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0 && Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static bool CanConnect(string socketPath)

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using DoubleMerge.Scenes;
 
 namespace DoubleMerge.Desktop;
@@ -11,25 +10,31 @@ internal static class HostSettings
     {
         var fallback = new GameSettings().ApplicationId;
         var path = Path.Combine(resourceRoot, "Settings.json");
+        string text;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-            if (document.RootElement.ValueKind == JsonValueKind.Object
-                && document.RootElement.TryGetProperty(nameof(GameSettings.ApplicationId), out var id)
-                && id.ValueKind == JsonValueKind.String
-                && IsSafeIdentifier(id.GetString()!))
-            {
-                return id.GetString()!;
-            }
-
-            problems.Add($"Settings: no usable {nameof(GameSettings.ApplicationId)} in {path}, using {fallback}");
+            text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Add($"Settings: {path} unreadable ({e.Message}), using {fallback}");
+            return fallback;
         }
 
-        return fallback;
+        var settings = GameSettings.Parse(text, out var problem);
+        if (settings == null)
+        {
+            problems.Add($"Settings: {path} unreadable ({problem}), using {fallback}");
+            return fallback;
+        }
+
+        if (settings.ApplicationId is not { } id || !IsSafeIdentifier(id))
+        {
+            problems.Add($"Settings: no usable {nameof(GameSettings.ApplicationId)} in {path}, using {fallback}");
+            return fallback;
+        }
+
+        return id;
     }
 
     // The identifier names the data folder, so it must not be able to point anywhere else.

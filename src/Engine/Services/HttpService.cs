@@ -14,7 +14,8 @@ public sealed class HttpService : IHttpService, IDisposable
 {
     private readonly Logger _log;
     private readonly HttpServiceOptions _options;
-    private readonly HttpClient _client;
+    // Made on the first web request: the client's set-up is a noticeable part of a start that may never need it.
+    private readonly Lazy<HttpClient> _client;
     private readonly CancellationTokenSource _shutdown = new();
     private readonly ConcurrentQueue<Completion> _completed = new();
 
@@ -22,14 +23,7 @@ public sealed class HttpService : IHttpService, IDisposable
     {
         _log = log;
         _options = options ?? new HttpServiceOptions();
-        var handler = new SocketsHttpHandler
-        {
-            ConnectTimeout = _options.ConnectTimeout,
-            AutomaticDecompression = DecompressionMethods.All,
-        };
-
-        // The deadline is ours (it covers the body); the client's own timeout would stop at the headers.
-        _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        _client = new Lazy<HttpClient>(MakeClient, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>Starts the request; it is completed by a later <see cref="DeliverCompleted"/>, never here.</summary>
@@ -74,7 +68,22 @@ public sealed class HttpService : IHttpService, IDisposable
     {
         // The token source stays undisposed: requests still in flight link to it while they wind down.
         _shutdown.Cancel();
-        _client.Dispose();
+        if (_client.IsValueCreated)
+        {
+            _client.Value.Dispose();
+        }
+    }
+
+    private HttpClient MakeClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            ConnectTimeout = _options.ConnectTimeout,
+            AutomaticDecompression = DecompressionMethods.All,
+        };
+
+        // The deadline is ours (it covers the body); the client's own timeout would stop at the headers.
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     private async Task FetchAsync(HttpRequest request, Uri uri)
@@ -83,7 +92,7 @@ public sealed class HttpService : IHttpService, IDisposable
         Completion result;
         try
         {
-            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            using var response = await _client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength > _options.MaxBytes)
             {

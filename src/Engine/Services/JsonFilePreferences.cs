@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -35,9 +36,15 @@ public sealed class JsonFilePreferences : IPreferences
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : defaultValue;
 
+    /// <summary>Stores and writes the value; the same value again is no change and writes nothing.</summary>
     public void SetInt(string key, int value)
     {
-        _values[key] = JsonSerializer.SerializeToElement(value);
+        if (_values.TryGetValue(key, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) && i == value)
+        {
+            return;
+        }
+
+        _values[key] = Element(w => w.WriteNumberValue(value));
         Write();
     }
 
@@ -45,9 +52,15 @@ public sealed class JsonFilePreferences : IPreferences
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var e) && e.ValueKind == JsonValueKind.String ? e.GetString() ?? defaultValue : defaultValue;
 
+    /// <summary>Stores and writes the value; the same value again is no change and writes nothing.</summary>
     public void SetString(string key, string value)
     {
-        _values[key] = JsonSerializer.SerializeToElement(value);
+        if (_values.TryGetValue(key, out var e) && e.ValueKind == JsonValueKind.String && e.ValueEquals(value))
+        {
+            return;
+        }
+
+        _values[key] = Element(w => w.WriteStringValue(value));
         Write();
     }
 
@@ -60,6 +73,19 @@ public sealed class JsonFilePreferences : IPreferences
     }
 
     public void Save() => Write();
+
+    // Written and read back rather than serialised: the serializer's first use costs a noticeable part of a start.
+    private static JsonElement Element(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new ArrayBufferWriter<byte>(32);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            write(writer);
+        }
+
+        using var document = JsonDocument.Parse(buffer.WrittenMemory);
+        return document.RootElement.Clone();
+    }
 
     private void EnsureFolder()
     {

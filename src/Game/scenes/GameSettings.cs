@@ -34,16 +34,63 @@ public sealed class GameSettings
             return new GameSettings();
         }
 
+        var settings = Parse(asset.Text, out var problem);
+        if (settings == null)
+        {
+            log.Write(LogType.Warning, $"Settings unreadable, using defaults: {problem}");
+            return new GameSettings();
+        }
+
+        return settings;
+    }
+
+    /// <summary>
+    /// Settings from their JSON text (names in any case, comments allowed), or null with the reason when
+    /// the text is not a settings object. Read through the document model: the serializer's first use
+    /// costs a few hundredths of a second of every start.
+    /// </summary>
+    public static GameSettings? Parse(string json, out string? problem)
+    {
         try
         {
-            return JsonSerializer.Deserialize<GameSettings>(asset.Text, Options) ?? new GameSettings();
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "not a JSON object";
+                return null;
+            }
+
+            var defaults = new GameSettings();
+            var settings = new GameSettings
+            {
+                ApplicationId = Text(root, nameof(ApplicationId)) ?? defaults.ApplicationId,
+                ServerUrl = Text(root, nameof(ServerUrl)) ?? defaults.ServerUrl,
+                DeveloperPageUrl = Text(root, nameof(DeveloperPageUrl)) ?? defaults.DeveloperPageUrl,
+            };
+            problem = null;
+            return settings;
         }
         catch (JsonException e)
         {
-            log.Write(LogType.Warning, $"Settings unreadable, using defaults: {e.Message}");
-            return new GameSettings();
+            problem = e.Message;
+            return null;
         }
     }
 
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    /// <summary>The named text, null when absent; any other kind of value makes the whole file unusable.</summary>
+    private static string? Text(JsonElement root, string name)
+    {
+        foreach (var property in root.EnumerateObject())
+        {
+            if (string.Equals(property.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return property.Value.ValueKind == JsonValueKind.String
+                    ? property.Value.GetString()
+                    : throw new JsonException($"{name} is not a text");
+            }
+        }
+
+        return null;
+    }
 }

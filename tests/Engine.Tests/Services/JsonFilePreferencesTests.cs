@@ -40,6 +40,32 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Empty(_sink.Entries);
     }
 
+    // The file is gone after the first set: only a real change brings it back.
+    [Theory]
+    [InlineData(false, "7", false)]
+    [InlineData(false, "8", true)]
+    [InlineData(true, "seven", false)]
+    [InlineData(true, "eight", true)]
+    [InlineData(true, "7", true)] // a text where a number was is a change of kind
+    public void Setting_the_stored_value_again_writes_nothing(bool asText, string again, bool written)
+    {
+        var prefs = new JsonFilePreferences(PrefsPath, _log);
+        prefs.SetInt("n", 7);
+        prefs.SetString("s", "seven");
+        File.Delete(PrefsPath);
+
+        if (asText)
+        {
+            prefs.SetString(again == "7" ? "n" : "s", again);
+        }
+        else
+        {
+            prefs.SetInt("n", int.Parse(again, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(written, File.Exists(PrefsPath));
+    }
+
     [Fact]
     public void Every_change_leaves_a_complete_file_and_no_temp_file()
     {

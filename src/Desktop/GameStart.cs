@@ -1,0 +1,76 @@
+using DoubleMerge.Engine;
+
+namespace DoubleMerge.Desktop;
+
+/// <summary>
+/// Everything the game needs besides the window: settings, the data folder, the log, the services and
+/// the scene. It is plain computing and file reading, so it is built on a worker while the window opens.
+/// </summary>
+internal sealed class GameStart : IDisposable
+{
+    private readonly FileLogSink _logFile;
+    private readonly HttpService _http;
+
+    private GameStart(Logger logger, FileLogSink logFile, HttpService http, DeferredAudio audio, Runtime runtime)
+    {
+        Logger = logger;
+        _logFile = logFile;
+        _http = http;
+        Audio = audio;
+        Runtime = runtime;
+    }
+
+    public Logger Logger { get; }
+
+    public DeferredAudio Audio { get; }
+
+    public Runtime Runtime { get; }
+
+    public static GameStart Build(CommandLineOptions options, string assets)
+    {
+        var resources = Path.Combine(assets, "Resources");
+        var settingProblems = new List<string>();
+        var appId = HostSettings.ReadApplicationId(resources, settingProblems);
+        var platform = new DesktopPlatformInfo(appId, options.Language, options.DataDir, ReferenceScreen.Width, ReferenceScreen.Height);
+
+        var logger = new Logger();
+        logger.AddSink(new ConsoleLogSink());
+        var logFile = new FileLogSink(Path.Combine(platform.DataFolder, "DoubleMerge.log"));
+        logger.AddSink(logFile);
+        foreach (var problem in settingProblems)
+        {
+            logger.Write(LogType.Warning, problem);
+        }
+
+        var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (options.ServerUrl != null)
+        {
+            overrides["ServerUrl"] = options.ServerUrl;
+        }
+
+        var audio = new DeferredAudio(logger);
+        var http = new HttpService(logger);
+        var runtime = new Runtime(new RuntimeServices
+        {
+            Logger = logger,
+            Preferences = new JsonFilePreferences(Path.Combine(platform.DataFolder, "preferences.json"), logger),
+            Http = http,
+            Browser = new SystemBrowserOpener(logger),
+            Platform = platform,
+            Audio = audio,
+            Random = options.Seed is { } seed ? new Random(seed) : new Random(),
+            ResourceRoot = resources,
+            SettingOverrides = overrides,
+        });
+        SceneSetup.Build(runtime);
+        return new GameStart(logger, logFile, http, audio, runtime);
+    }
+
+    /// <summary>Closes the sound device, then the services; the log file last, so it takes every line.</summary>
+    public void Dispose()
+    {
+        Audio.Dispose();
+        _http.Dispose();
+        _logFile.Dispose();
+    }
+}

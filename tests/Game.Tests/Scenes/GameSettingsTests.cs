@@ -1,0 +1,29 @@
+using DoubleMerge.Scenes;
+
+namespace DoubleMerge.Game.Tests.Scenes;
+
+public sealed class GameSettingsTests
+{
+    [Fact]
+    public void Every_setting_is_read_in_any_case_and_missing_ones_keep_their_default()
+    {
+        var settings = GameSettings.Parse("{ /* build */ \"serverurl\": \"https://s.test\", \"DEVELOPERPAGEURL\": \"https://d.test\" }", out var problem);
+
+        Assert.Null(problem);
+        Assert.NotNull(settings);
+        Assert.Equal(("https://s.test", "https://d.test", new GameSettings().ApplicationId), (settings.ServerUrl, settings.DeveloperPageUrl, settings.ApplicationId));
+    }
+
+    // A value of the wrong kind spoils the file as a whole: half-read settings would mix two builds.
+    [Theory]
+    [InlineData("{\"ServerUrl\": 80}")]
+    [InlineData("{\"DeveloperPageUrl\": null}")]
+    [InlineData("\"https://s.test\"")]
+    [InlineData("{\"ServerUrl\": ")]
+    [InlineData("")]
+    public void Text_that_is_not_a_settings_object_is_refused_with_a_reason(string json)
+    {
+        Assert.Null(GameSettings.Parse(json, out var problem));
+        Assert.False(string.IsNullOrEmpty(problem));
+    }
+}
