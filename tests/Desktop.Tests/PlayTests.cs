@@ -20,7 +20,8 @@ public sealed class PlayTests : IDisposable
     // With this seed the moves below make at least one merge.
     private const string Seed = "7";
 
-    private static readonly TimeSpan BetweenMoves = TimeSpan.FromMilliseconds(700);
+    // A turn takes 0.4 s; the rest is room for a slow machine.
+    private static readonly TimeSpan BetweenMoves = TimeSpan.FromMilliseconds(1000);
 
     // Two rounds of the four directions: every direction is tried, and tiles meet.
     private static readonly string[] Directions = ["Left", "Up", "Right", "Down", "Left", "Up", "Right", "Down"];
