@@ -14,6 +14,7 @@ public sealed partial class Game
 
     public void init()
     {
+        DestroyTilesOffTheBoard();
         _tilesPool = new Stack<Tile>(POOL_SIZE);
         var template = Runtime.Resources.LoadTemplate("Tile");
         if (template == null)
@@ -31,6 +32,34 @@ public sealed partial class Game
                 _tilesPool.Push(tile);
             }
         }
+    }
+
+    /// <summary>
+    /// An earlier game's tiles that are not on its board (its pool's rest, tiles still sliding into a
+    /// merge) are never used again; left in the scene, every new game would add 32 hidden objects.
+    /// </summary>
+    private void DestroyTilesOffTheBoard()
+    {
+        foreach (var child in Owner.Children)
+        {
+            if (child.GetComponent<Tile>() is { } tile && !IsOnBoard(tile))
+            {
+                Runtime.Scene.Destroy(child);
+            }
+        }
+    }
+
+    private bool IsOnBoard(Tile tile)
+    {
+        foreach (var column in _tiles)
+        {
+            if (Array.IndexOf(column, tile) >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Restart()
@@ -52,6 +81,7 @@ public sealed partial class Game
         _needWinPopupShow = false;
         _needMergeSound = false;
         _needMoveSound = false;
+        _undoAfterTurn = false;
         _prevStates = [];
         _prevStateScores = [];
         for (var x = 0; x < FIELD_SIZE; x++)
@@ -153,6 +183,12 @@ public sealed partial class Game
     private void EndTurn()
     {
         _turnAvailable = true;
+        if (_undoAfterTurn)
+        {
+            _undoAfterTurn = false;
+            OnClick_Undo();
+        }
+
         if (_needWinPopupShow)
         {
             _needWinPopupShow = false;

@@ -6,6 +6,7 @@ public sealed partial class Game
 {
     internal List<int[][]> _prevStates = [];
     internal List<int> _prevStateScores = [];
+    private bool _undoAfterTurn;
 
     public int HistoryCount => _prevStates.Count;
 
@@ -78,6 +79,15 @@ public sealed partial class Game
 
     public void OnClick_Undo()
     {
+        // Mid-turn the history does not hold the running move yet: undoing now would take back the move
+        // before it, and the turn would then place its tile on that older board. The press waits for the
+        // end of the turn.
+        if (!_turnAvailable)
+        {
+            _undoAfterTurn = true;
+            return;
+        }
+
         var data = GameData.Instance;
         var count = data.UndoNum;
         if (count <= 0)

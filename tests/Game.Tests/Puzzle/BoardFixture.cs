@@ -16,6 +16,7 @@ internal sealed class BoardFixture
     {
         Singleton<GameData>.ResetForTests();
         Singleton<AdSDK>.ResetForTests();
+        DoubleMerge.Data.CTblString.ResetForTests();
         SwipeManager.swipeDirection = SwipeManager.Swipe.None;
         Host = new HeadlessHost();
         configure?.Invoke(Host);

@@ -158,6 +158,10 @@ public sealed class TurnLoopTests
 
         Assert.Equal(1, f.Game.FreeCells);
         Assert.Equal(0, f.Data.Score);
+
+        // Cells visited column by column get 2 .. 4096, then 2, 4, 8 again.
+        var values = Enumerable.Range(0, 16).Select(i => f.Game.IndexAt(i / 4, i % 4)).Where(v => v >= 0);
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 0, 1, 2], values);
     }
 
     [Fact]
@@ -199,5 +203,49 @@ public sealed class TurnLoopTests
         Assert.Equal(Swipe.None, swipeDirection);
         GameManager.GAME_RUNNING = false;
         Assert.False(GameManager.GAME_RUNNING);
+    }
+
+    // Each game makes a new pool of 32 tiles; the earlier game's spare tiles must not pile up.
+    [Fact]
+    public void Restarts_do_not_pile_up_tile_objects()
+    {
+        var f = new BoardFixture().Start();
+        f.SetBoard("2 2 4 4", "8 8 . .");
+        f.SwipeTowards(Swipe.Left);
+        for (var i = 0; i < 10; i++)
+        {
+            f.Game.Restart();
+            f.Host.Frame();
+        }
+
+        var tiles = f.Game.Owner.Children.Count(c => c.GetComponent<Tile>() != null);
+
+        Assert.InRange(tiles, 32, 32 + 16);
+        Assert.Equal(14, f.Game.FreeCells);
+        Assert.Equal(2, f.Game.Owner.Children.Count(c => c.IsShown && c.GetComponent<Tile>() != null));
+    }
+
+    // The move fills no cell itself; the turn's new tile takes the last one and leaves no move.
+    [Fact]
+    public void The_game_ends_after_the_turn_whose_tile_fills_the_board_and_its_labels_show_the_scores()
+    {
+        var f = new BoardFixture().Start();
+        DoubleMerge.Data.CTblString.Instance.Load("Key,Value\nScore,score {0}\nBestScore,best {0}");
+        f.SetBoard("2 4 2 4", "4 2 4 2", "8 4 2 4", "16 32 8 .");
+        f.Data.Score = 300;
+
+        f.SwipeTowards(Swipe.Right);
+        f.Host.Seconds(0.3f);
+        Assert.True(f.Data.Playing);
+        Assert.Equal(0, f.Game.FreeCells);
+
+        f.Host.Seconds(0.2f);
+
+        Assert.False(f.Data.Playing);
+        Assert.True(f.IsShown(UIGameOver.NAME));
+        var over = f.Screen(UIGameOver.NAME)!.GetComponent<UIGameOver>()!;
+        Assert.Equal("score 300", over.m_Score!.Text);
+        Assert.Equal("best 300", over.m_BestScore!.Text);
+        Assert.Equal("best 300", f.Screen(UIGamePlay.NAME)!.GetComponent<UIGamePlay>()!.m_BestScore!.Text);
     }
 }

@@ -100,4 +100,46 @@ public sealed class UndoTests
         play.OnClick_Undo();
         Assert.True(f.IsShown(UIWatchVideo.NAME));
     }
+
+    // Pressed before the running move's entry is written (0.2 s) or after: either way the press waits
+    // for the end of the turn and then takes exactly that move back.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    public void Undo_during_a_turn_takes_back_the_running_move_once_it_ends(float pressedAfter)
+    {
+        var f = new BoardFixture().Start();
+        f.SetBoard("2 . . .", ". . . .", ". . . .", ". . . .");
+        f.SwipeTowards(Swipe.Right);
+        f.Host.Seconds(0.45f);
+        var beforeMove = f.Rows();
+        var freeBefore = f.Game.FreeCells;
+
+        f.SwipeTowards(Swipe.Down);
+        f.Host.Seconds(pressedAfter);
+        f.Game.OnClick_Undo();
+        Assert.Equal(3, f.Data.UndoNum);
+        f.Host.Seconds(0.5f);
+
+        Assert.Equal(beforeMove, f.Rows());
+        Assert.Equal(freeBefore, f.Game.FreeCells);
+        Assert.Equal(2, f.Game.HistoryCount);
+        Assert.Equal(2, f.Data.UndoNum);
+        Assert.False(f.Game.TurnRunning);
+    }
+
+    [Fact]
+    public void A_waiting_undo_is_dropped_by_a_restart()
+    {
+        var f = new BoardFixture().Start();
+        f.SetBoard("2 . . .");
+        f.SwipeTowards(Swipe.Right);
+        f.Game.OnClick_Undo();
+
+        f.Game.Restart();
+        f.Host.Seconds(0.5f);
+
+        Assert.Equal(3, f.Data.UndoNum);
+        Assert.Equal(1, f.Game.HistoryCount);
+    }
 }
