@@ -21,6 +21,7 @@ internal sealed class CommandLineOptions
         "  --frames N           quit after N frames",
         "  --screenshot PATH    write the last frame to PATH as PNG",
         "  --seed N             start the random source with N, so a game can be replayed",
+        "  --debug-fill         start every game on a board of every tile value (for looking at the tiles)",
         "  --help               show this text");
 
     public string? Language { get; private set; }
@@ -43,6 +44,8 @@ internal sealed class CommandLineOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool DebugFill { get; private set; }
+
     /// <summary>Why the command line was refused, or null.</summary>
     public string? Error { get; private set; }
 
@@ -55,6 +58,12 @@ internal sealed class CommandLineOptions
             if (name is "--help" or "-h" or "-?")
             {
                 options.ShowHelp = true;
+                continue;
+            }
+
+            if (name == "--debug-fill")
+            {
+                options.DebugFill = true;
                 continue;
             }
 

@@ -48,6 +48,11 @@ internal sealed class GameStart : IDisposable
             overrides["ServerUrl"] = options.ServerUrl;
         }
 
+        if (options.DebugFill)
+        {
+            overrides["DebugFill"] = "true";
+        }
+
         var audio = new DeferredAudio(logger);
         var http = new HttpService(logger);
         var runtime = new Runtime(new RuntimeServices

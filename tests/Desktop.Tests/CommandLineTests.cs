@@ -8,10 +8,22 @@ public sealed class CommandLineTests
         var run = AppRun.Start(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed", "--help" })
+        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed", "--debug-fill", "--help" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData("--debug-fill --frames 3", true, 3)]
+    [InlineData("--frames 3 --debug-fill", true, 3)]
+    [InlineData("--frames 3", false, 3)]
+    public void The_debug_fill_switch_takes_no_value(string args, bool fill, int frames)
+    {
+        var options = CommandLineOptions.Parse(args.Split(' '));
+
+        Assert.Null(options.Error);
+        Assert.Equal((fill, frames), (options.DebugFill, options.Frames));
     }
 
     [Theory]

@@ -15,14 +15,18 @@ public sealed class GameSettings
 
     public string DeveloperPageUrl { get; init; } = "https://www.example.com/developer/doublemerge-games";
 
+    /// <summary>Games start on a board of every tile value; for looking at the tiles, never set by the build.</summary>
+    public bool DebugFill { get; init; }
+
     public static GameSettings Current { get; set; } = new();
 
-    /// <summary>These settings with the server address from the command line, when one was given.</summary>
+    /// <summary>These settings with what the command line gave: the server address, the debug fill.</summary>
     public GameSettings WithOverrides(IReadOnlyDictionary<string, string> overrides) => new()
     {
         ApplicationId = ApplicationId,
         ServerUrl = overrides.TryGetValue(nameof(ServerUrl), out var server) ? server : ServerUrl,
         DeveloperPageUrl = DeveloperPageUrl,
+        DebugFill = overrides.TryGetValue(nameof(DebugFill), out var fill) && fill == "true",
     };
 
     /// <summary>Reads the settings resource; a missing or malformed file keeps the defaults and logs why.</summary>

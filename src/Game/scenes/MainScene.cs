@@ -54,7 +54,7 @@ public static class MainScene
     private static SceneObject Board(ArtSet art)
     {
         var board = new SceneObject("Game");
-        board.AddComponent<Game>().debugFill = false;
+        board.AddComponent<Game>().debugFill = GameSettings.Current.DebugFill;
         board.AddChild(BoardBackground.Build(art));
         board.SetActive(false);
         return board;

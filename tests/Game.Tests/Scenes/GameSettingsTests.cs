@@ -26,4 +26,26 @@ public sealed class GameSettingsTests
         Assert.Null(GameSettings.Parse(json, out var problem));
         Assert.False(string.IsNullOrEmpty(problem));
     }
+
+    [Theory]
+    [InlineData(null, null, "https://www.example.com", false)]
+    [InlineData("https://s.test", "true", "https://s.test", true)]
+    [InlineData(null, "yes", "https://www.example.com", false)]
+    public void The_command_line_overrides_the_server_and_the_debug_fill(string? server, string? fill, string expectedServer, bool expectedFill)
+    {
+        var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (server != null)
+        {
+            overrides["ServerUrl"] = server;
+        }
+
+        if (fill != null)
+        {
+            overrides["DebugFill"] = fill;
+        }
+
+        var settings = new GameSettings().WithOverrides(overrides);
+
+        Assert.Equal((expectedServer, expectedFill), (settings.ServerUrl, settings.DebugFill));
+    }
 }
