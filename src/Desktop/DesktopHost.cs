@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace DoubleMerge.Desktop;
 
 /// <summary>
-/// The window and its loop: opens the window while the game is built beside it, then each frame feeds input, steps the
-/// frame driver and draws. Missing sound devices and fonts fall back with one log line each.
+/// The window and its loop: opens the window while the game is built beside it, then each frame
+/// feeds input, steps the frame driver and draws. Missing sound devices and fonts fall back with one
+/// log line each.
 /// </summary>
 internal sealed class DesktopHost(CommandLineOptions options)
 {
