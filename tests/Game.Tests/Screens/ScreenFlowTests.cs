@@ -152,7 +152,7 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
-    public void A_reward_with_no_play_screen_shown_still_raises_the_count()
+    public void A_reward_with_no_play_screen_shown_raises_the_count_the_next_play_screen_shows()
     {
         var f = new BoardFixture();
         f.Host.Preferences.SetInt("UndoNum", 1);
@@ -161,5 +161,7 @@ public sealed class ScreenFlowTests
         offer.OnAdRewarded(null, EventArgs.Empty);
 
         Assert.Equal(4, f.Data.UndoNum);
+        f.Start();
+        Assert.Equal("4", f.Screen(UIGamePlay.NAME)!.GetComponent<UIGamePlay>()!.m_UndoNum!.Text);
     }
 }
