@@ -35,7 +35,7 @@ public sealed class Picture
     /// <summary>Decodes PNG, JPEG, BMP, TGA or GIF bytes; null when they are not a picture.</summary>
     public static Picture? TryDecode(byte[] bytes)
     {
-        if (bytes.Length == 0)
+        if (bytes.Length == 0 || (JpegStructure.IsJpeg(bytes) && !JpegStructure.IsComplete(bytes)))
         {
             return null;
         }
