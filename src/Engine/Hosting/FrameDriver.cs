@@ -2,7 +2,8 @@ namespace DoubleMerge.Engine;
 
 /// <summary>
 /// Runs one frame. The order is fixed: clock, input, HTTP completions, pending start steps, UI pointer
-/// events, per-frame steps, step routines, value tweens, GUI pass, deferred destruction.
+/// events, per-frame steps, step routines, value tweens, GUI pass, deferred destruction. An exception
+/// from game code is logged where it happens and the rest of the frame runs.
 /// </summary>
 public sealed class FrameDriver
 {
@@ -18,9 +19,26 @@ public sealed class FrameDriver
         var r = _runtime;
         r.Clock.Advance(deltaSeconds);
         r.Input.BeginFrame();
-        r.Http.DeliverCompleted();
+        try
+        {
+            r.Http.DeliverCompleted();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A failing completion handler is reported; the requests after it are delivered next frame.
+            r.Logger.WriteException(e);
+        }
+
         r.Lifecycle.RunPendingStarts();
-        r.Pointer.Dispatch();
+        try
+        {
+            r.Pointer.Dispatch();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            r.Logger.WriteException(e);
+        }
+
         r.Lifecycle.RunFrameSteps();
         r.Routines.Tick();
         r.Tweens.Tick(r.Clock.DeltaTime);

@@ -12,6 +12,7 @@ public sealed class Lifecycle
     private readonly List<Component> _frameReceivers = [];
     private readonly List<Component> _guiReceivers = [];
     private readonly List<SceneObject> _pendingDestroy = [];
+    private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Component> _startSnapshot = [];
     private readonly List<Component> _frameSnapshot = [];
     private readonly List<Component> _guiSnapshot = [];
@@ -178,7 +179,14 @@ public sealed class Lifecycle
                 }
 
                 c.Stage = ComponentStage.Started;
-                c.RunStart();
+                try
+                {
+                    c.RunStart();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Report(e);
+                }
             }
         }
 
@@ -194,7 +202,14 @@ public sealed class Lifecycle
             var c = _frameSnapshot[i];
             if (c.Stage == ComponentStage.Started && c.IsLive)
             {
-                c.RunFrame();
+                try
+                {
+                    c.RunFrame();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Report(e);
+                }
             }
         }
 
@@ -210,7 +225,14 @@ public sealed class Lifecycle
             var c = _guiSnapshot[i];
             if (c.Stage == ComponentStage.Started && c.IsLive)
             {
-                c.RunGui();
+                try
+                {
+                    c.RunGui();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Report(e);
+                }
             }
         }
 
@@ -227,17 +249,23 @@ public sealed class Lifecycle
 
     internal void QueueDestroy(Component component)
     {
-        if (component.IsDestroyed)
+        if (!component.IsDestroyed && !_pendingComponentDestroy.Contains(component))
         {
-            return;
+            _pendingComponentDestroy.Add(component);
         }
-
-        // Mark now so no further hooks run; the owner list is cleaned at the end of the frame.
-        DestroyComponentNow(component);
     }
+
+    internal void DestroyNow(Component component) => DestroyComponentNow(component);
 
     internal void RunPendingDestroys()
     {
+        // Destroy hooks may queue more; those go in this frame too.
+        for (var i = 0; i < _pendingComponentDestroy.Count; i++)
+        {
+            DestroyComponentNow(_pendingComponentDestroy[i]);
+        }
+
+        _pendingComponentDestroy.Clear();
         for (var i = 0; i < _pendingDestroy.Count; i++)
         {
             DestroyNow(_pendingDestroy[i]);
@@ -245,6 +273,9 @@ public sealed class Lifecycle
 
         _pendingDestroy.Clear();
     }
+
+    // One failing component must not take the rest of the frame with it: it is reported and the others run.
+    private void Report(Exception e) => _runtime.Logger.WriteException(e);
 
     internal void DestroyNow(SceneObject obj)
     {

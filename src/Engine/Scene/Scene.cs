@@ -165,7 +165,10 @@ public sealed class Scene
 
     public void DestroyImmediate(SceneObject obj) => _runtime.Lifecycle.DestroyNow(obj);
 
+    /// <summary>Removes the component at the end of the frame; its hooks may still run until then.</summary>
     public void Destroy(Component component) => _runtime.Lifecycle.QueueDestroy(component);
+
+    public void DestroyImmediate(Component component) => _runtime.Lifecycle.DestroyNow(component);
 
     internal void AddRoot(SceneObject obj)
     {

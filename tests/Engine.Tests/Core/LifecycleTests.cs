@@ -31,6 +31,18 @@ public sealed class LifecycleTests
             "A.create A.show B.create B.show | A.start B.start A.frame B.hide B.destroyed A.gui | A.frame A.gui"
         },
         {
+            "destroy a component in a frame step",
+            "A.create A.show B.create B.show | A.start B.start A.frame B.frame B.hide B.destroyed | A.frame"
+        },
+        {
+            "destroy a component immediately in a frame step",
+            "A.create A.show B.create B.show | A.start B.start A.frame B.hide B.destroyed | A.frame"
+        },
+        {
+            "throw in a frame step",
+            "A.create A.show B.create B.show D.create D.show | A.start B.start D.start A.frame B.frame D.frame D.hide D.destroyed | A.frame B.frame"
+        },
+        {
             "disable before start",
             "A.create A.show A.hide | A.show | A.start A.frame"
         },
@@ -59,6 +71,22 @@ public sealed class LifecycleTests
         Run(scenario);
 
         Assert.Equal(expected, _journal.ToString());
+    }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("frame")]
+    [InlineData("gui")]
+    public void A_hook_that_throws_is_logged_once_a_frame_and_the_other_components_run(string hook)
+    {
+        Scene.Create("Thrower").AddComponent(new Thrower { Hook = hook });
+        var other = Root("B", gui: true);
+
+        Frames(2);
+
+        Assert.Equal("B.create B.show | B.start B.frame B.gui | B.frame B.gui", _journal.ToString());
+        Assert.Equal(hook == "start" ? 1 : 2, _host.Log.Entries.Count(e => e.Type == LogType.Exception && e.Message.Contains("boom in " + hook, StringComparison.Ordinal)));
+        Assert.Equal(ComponentStage.Started, other.RequireComponent<HookRecorder>().Stage);
     }
 
     [Fact]
@@ -183,6 +211,46 @@ public sealed class LifecycleTests
                     break;
                 }
 
+            case "destroy a component in a frame step":
+            case "destroy a component immediately in a frame step":
+                {
+                    var a = Root("A");
+                    var b = Root("B").RequireComponent<HookRecorder>();
+                    var immediately = scenario.Contains("immediately", StringComparison.Ordinal);
+                    a.RequireComponent<HookRecorder>().DuringFrame = (_, n) =>
+                    {
+                        if (n == 1)
+                        {
+                            if (immediately)
+                            {
+                                Scene.DestroyImmediate(b);
+                            }
+                            else
+                            {
+                                Scene.Destroy(b);
+                            }
+                        }
+                    };
+                    Frames(2);
+                    break;
+                }
+
+            case "throw in a frame step":
+                {
+                    Root("A").RequireComponent<HookRecorder>().DuringFrame = (_, _) => throw new InvalidOperationException("boom");
+                    var b = Root("B");
+                    var d = Root("D");
+                    b.RequireComponent<HookRecorder>().DuringFrame = (_, n) =>
+                    {
+                        if (n == 1)
+                        {
+                            Scene.Destroy(d);
+                        }
+                    };
+                    Frames(2);
+                    break;
+                }
+
             case "disable before start":
                 {
                     var recorder = Root("A").RequireComponent<HookRecorder>();
@@ -264,6 +332,25 @@ public sealed class LifecycleTests
         {
             _journal.Add("|");
             _host.Frame();
+        }
+    }
+
+    private sealed class Thrower : Component
+    {
+        public string Hook { get; init; } = "";
+
+        protected override void OnStart() => ThrowIf("start");
+
+        protected override void OnFrame() => ThrowIf("frame");
+
+        protected override void OnGui() => ThrowIf("gui");
+
+        private void ThrowIf(string hook)
+        {
+            if (Hook == hook)
+            {
+                throw new InvalidOperationException("boom in " + hook);
+            }
         }
     }
 }
