@@ -70,7 +70,8 @@ internal sealed class DesktopHost(CommandLineOptions options)
             InputFeeder.Feed(runtime.Input, box);
             try
             {
-                runtime.Driver.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+                var passed = Math.Max(0f, Raylib.GetFrameTime());
+                runtime.Driver.Step(Math.Min(passed, MaxFrameTime), passed);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

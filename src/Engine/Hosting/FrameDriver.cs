@@ -14,10 +14,16 @@ public sealed class FrameDriver
         _runtime = runtime;
     }
 
-    public void Step(float deltaSeconds)
+    public void Step(float deltaSeconds) => Step(deltaSeconds, deltaSeconds);
+
+    /// <summary>
+    /// One frame whose game step is capped below the time that really passed: game time follows the
+    /// first, real time the second, so real-time waits stay true to the wall clock after a stall.
+    /// </summary>
+    public void Step(float deltaSeconds, float wallSeconds)
     {
         var r = _runtime;
-        r.Clock.Advance(deltaSeconds);
+        r.Clock.Advance(deltaSeconds, wallSeconds);
         r.Input.BeginFrame();
         try
         {

@@ -11,19 +11,21 @@ public sealed class Clock
     /// <summary>Scaled seconds since start.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Unscaled seconds since start.</summary>
+    /// <summary>Seconds since start as the wall clock tells them, long frames included.</summary>
     public double RealTime { get; private set; }
 
     public float TimeScale { get; set; } = 1f;
 
     public long FrameCount { get; private set; }
 
-    internal void Advance(float realDelta)
+    /// <param name="frameDelta">The frame's seconds as the game steps them (a host may cap a long frame).</param>
+    /// <param name="wallDelta">The seconds that really passed.</param>
+    internal void Advance(float frameDelta, float wallDelta)
     {
-        UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * TimeScale;
+        UnscaledDeltaTime = frameDelta;
+        DeltaTime = frameDelta * TimeScale;
         Time += DeltaTime;
-        RealTime += realDelta;
+        RealTime += wallDelta;
         FrameCount++;
     }
 }

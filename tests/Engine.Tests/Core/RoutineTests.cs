@@ -61,6 +61,20 @@ public sealed class RoutineTests
         Assert.Equal(expected, _steps);
     }
 
+    // A stalled frame is stepped as a short one; real time still counts what passed.
+    [Fact]
+    public void After_a_stall_a_real_time_wait_is_over_and_a_game_time_wait_is_not()
+    {
+        NewOwner().StartRoutine(After(Wait.RealSeconds(1f)));
+        NewOwner().StartRoutine(After(Wait.Seconds(1f)));
+        _host.Frame();
+
+        Runtime.Driver.Step(0.1f, 2f);
+
+        Assert.Equal(["2"], _steps);
+        Assert.Equal((2f + HeadlessHost.DefaultFrameTime, 0.1f + HeadlessHost.DefaultFrameTime), ((float)Runtime.Clock.RealTime, (float)Runtime.Clock.Time));
+    }
+
     [Fact]
     public void Wait_until_resumes_in_the_first_frame_its_condition_holds_but_never_in_the_frame_it_was_yielded()
     {
