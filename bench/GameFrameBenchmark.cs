@@ -5,7 +5,7 @@ using DoubleMerge.Puzzle;
 namespace DoubleMerge.Bench;
 
 /// <summary>
-/// Whole frames (<see cref="FrameDriver.Step"/>) of the real scene with a game in play: a frame between
+/// Whole frames (<see cref="FrameDriver.Step(float)"/>) of the real scene with a game in play: a frame between
 /// turns, and a full turn from the stroke to the end of the turn's 0.4 s.
 /// </summary>
 [MemoryDiagnoser]
