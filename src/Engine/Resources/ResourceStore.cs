@@ -95,10 +95,16 @@ public sealed class ResourceStore
         }
 
         var file = FindFile(path, PictureExtensions);
-        var picture = file == null ? null : Picture.TryDecode(ReadOrEmpty(file));
-        if (picture == null)
+        if (file == null)
         {
             return Missing<Sprite>(path);
+        }
+
+        var bytes = Read(file, path);
+        var picture = bytes == null ? null : Picture.TryDecode(bytes);
+        if (picture == null)
+        {
+            return bytes == null ? null : Unreadable<Sprite>(path, "not a picture");
         }
 
         var sprite = Sprite.FromPicture(System.IO.Path.GetFileName(path), picture);
@@ -120,7 +126,13 @@ public sealed class ResourceStore
             return Missing<SoundClip>(path);
         }
 
-        var clip = new SoundClip(System.IO.Path.GetFileName(path), ReadOrEmpty(file));
+        var bytes = Read(file, path);
+        if (bytes == null)
+        {
+            return null;
+        }
+
+        var clip = new SoundClip(System.IO.Path.GetFileName(path), bytes);
         _loaded[key] = clip;
         return clip;
     }
@@ -152,7 +164,7 @@ public sealed class ResourceStore
         return null;
     }
 
-    private static byte[] ReadOrEmpty(string file)
+    private byte[]? Read(string file, string path)
     {
         try
         {
@@ -160,7 +172,7 @@ public sealed class ResourceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return [];
+            return Unreadable<byte[]>(path, e.Message);
         }
     }
 
@@ -181,6 +193,18 @@ public sealed class ResourceStore
         if (_reportedMissing.Add(path))
         {
             _log.Write(LogType.Warning, $"Resource not found: {path}");
+        }
+
+        return null;
+    }
+
+    // Once per path, like a missing one: the game asks again every time it shows the thing.
+    private T? Unreadable<T>(string path, string reason)
+        where T : class
+    {
+        if (_reportedMissing.Add(path))
+        {
+            _log.Write(LogType.Error, $"Resource unreadable: {path} ({reason})");
         }
 
         return null;

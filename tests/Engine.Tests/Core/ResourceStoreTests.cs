@@ -101,6 +101,43 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal("from code", Resources.LoadText("Data/Inline")!.Text);
     }
 
+    [Fact]
+    public void Sprites_load_from_png_and_sounds_from_wav_by_path_without_extension()
+    {
+        var picture = new Picture(3, 2);
+        picture.SetPixel(1, 1, ColorF.White);
+        WriteBytes("Sprites/dot.png", picture.EncodePng());
+        WriteBytes("Sounds/tick.wav", [(byte)'R', (byte)'I', (byte)'F', (byte)'F']);
+
+        var sprite = Resources.LoadSprite("Sprites/dot");
+        var sound = Resources.LoadSound("Sounds/tick");
+
+        Assert.NotNull(sprite);
+        Assert.Equal("dot", sprite.Name);
+        Assert.Same(sprite, Resources.LoadSprite("Sprites/dot"));
+        Assert.NotNull(sound);
+        Assert.Equal(("tick", 4), (sound.Name, sound.WavBytes.Length));
+        Assert.Empty(_host.Log.Entries);
+    }
+
+    [Fact]
+    public void A_picture_file_that_is_not_a_picture_is_null_and_logged_once()
+    {
+        WriteBytes("Sprites/broken.png", [1, 2, 3, 4]);
+
+        Assert.Null(Resources.LoadSprite("Sprites/broken"));
+        Assert.Null(Resources.LoadSprite("Sprites/broken"));
+
+        Assert.Equal([("Resource unreadable: Sprites/broken (not a picture)", LogType.Error)], _host.Log.Entries);
+    }
+
+    private void WriteBytes(string relative, byte[] bytes)
+    {
+        var path = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
     private void WriteFile(string relative, string text, bool bom)
     {
         var path = Path.Combine(Root, relative);
