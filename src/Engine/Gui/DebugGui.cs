@@ -19,6 +19,7 @@ public sealed class DebugGui
     private float _clipTop;
     private float _clipBottom = float.MinValue;
     private bool _dragging;
+    private Vector2 _grabOffset;
 
     internal DebugGui(Runtime runtime)
     {
@@ -62,7 +63,9 @@ public sealed class DebugGui
         {
             if (touch.Phase == TouchPhase.Began && bar.Contains(touch.Position))
             {
+                // Where the bar was taken stays under the finger, so the window does not jump.
                 _dragging = true;
+                _grabOffset = touch.Position - new Vector2(windowRect.X, windowRect.Y);
             }
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled)
             {
@@ -70,9 +73,8 @@ public sealed class DebugGui
             }
             else if (_dragging)
             {
-                var center = bar.Center;
-                var delta = touch.Position - center;
-                return windowRect with { X = windowRect.X + delta.X, Y = windowRect.Y + delta.Y };
+                var corner = touch.Position - _grabOffset;
+                return windowRect with { X = corner.X, Y = corner.Y };
             }
         }
 

@@ -44,6 +44,31 @@ public sealed class DebugGuiTests
         Assert.Equal([false, false, false, true, false, false, false, false, false], results);
     }
 
+    // Taken off-centre, the bar keeps that point under the finger: the window moves by the finger's moves only.
+    [Fact]
+    public void Dragging_the_title_bar_moves_the_window_by_the_finger_s_movement()
+    {
+        var window = Window;
+        _probe.Draw = gui => window = gui.DragArea(window);
+        var grab = new Vector2(Window.X + 30, Window.Top - 5);
+
+        _host.Input.FeedTouch(0, true, grab);
+        _host.Frame();
+        _host.Input.FeedTouch(0, true, grab);
+        _host.Frame();
+        Assert.Equal(Window, window);
+
+        _host.Input.FeedTouch(0, true, grab + new Vector2(40, -25));
+        _host.Frame();
+        Assert.Equal(Window with { X = Window.X + 40, Y = Window.Y - 25 }, window);
+
+        _host.Input.FeedTouch(0, false, grab + new Vector2(40, -25));
+        _host.Frame();
+        _host.Input.FeedTouch(0, true, grab + new Vector2(200, 0));
+        _host.Frame();
+        Assert.Equal(Window with { X = Window.X + 40, Y = Window.Y - 25 }, window);
+    }
+
     [Fact]
     public void A_toggle_flips_when_released_over_and_records_its_new_state()
     {
