@@ -26,11 +26,14 @@ public sealed class PlayTests : IDisposable
     // Two rounds of the four directions: every direction is tried, and tiles meet.
     private static readonly string[] Directions = ["Left", "Up", "Right", "Down", "Left", "Up", "Right", "Down"];
 
+    private static readonly Dictionary<string, string> Wasd = new() { ["Left"] = "a", ["Up"] = "w", ["Right"] = "d", ["Down"] = "s" };
+
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-play-");
 
     [SkippableTheory]
     [InlineData("strokes")]
     [InlineData("keys")]
+    [InlineData("wasd")]
     public void Moves_fill_the_board_and_their_sounds_reach_the_device(string input)
     {
         TestDisplay.Require();
@@ -85,6 +88,10 @@ public sealed class PlayTests : IDisposable
             if (input == "keys")
             {
                 window.Press(direction);
+            }
+            else if (input == "wasd")
+            {
+                window.Press(Wasd[direction]);
             }
             else
             {
