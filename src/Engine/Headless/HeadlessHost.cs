@@ -36,6 +36,8 @@ public sealed class HeadlessHost
             LogSinks = sinks,
         });
         FrameTime = frameTime;
+        Http.Log ??= Runtime.Logger;
+        Browser.Log ??= Runtime.Logger;
     }
 
     public Runtime Runtime { get; }

@@ -1,15 +1,24 @@
 namespace DoubleMerge.Engine;
 
-/// <summary>Remembers the addresses it was asked to open, applying the same scheme rule as the real opener.</summary>
+/// <summary>Remembers the addresses it was asked to open, applying the same scheme rule and log line as the real opener.</summary>
 public sealed class RecordingBrowser : IBrowserOpener
 {
     private readonly List<string> _requested = [];
 
     public IReadOnlyList<string> Requested => _requested;
 
+    /// <summary>Where refusals are logged, as the real opener logs them; the headless host sets it.</summary>
+    public Logger? Log { get; set; }
+
     public bool Open(string url)
     {
         _requested.Add(url);
-        return BrowserAddress.IsAllowed(url);
+        if (BrowserAddress.IsAllowed(url))
+        {
+            return true;
+        }
+
+        Log?.Write(LogType.Warning, BrowserAddress.Refused(url));
+        return false;
     }
 }

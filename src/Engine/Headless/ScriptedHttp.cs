@@ -28,6 +28,9 @@ public sealed class ScriptedHttp : IHttpService
 
     public void Release() => Hold = false;
 
+    /// <summary>Where failures are logged, as the real service logs them; the headless host sets it.</summary>
+    public Logger? Log { get; set; }
+
     public void DeliverCompleted()
     {
         if (Hold)
@@ -38,14 +41,13 @@ public sealed class ScriptedHttp : IHttpService
         foreach (var request in _pending.ToArray())
         {
             _pending.Remove(request);
-            if (_answers.TryGetValue(request.Url, out var a))
+            var (status, body, error) = _answers.TryGetValue(request.Url, out var a) ? a : (0, null, "Cannot connect to destination host");
+            if (error != null)
             {
-                request.Complete(a.Status, a.Body, a.Error);
+                Log?.Write(LogType.Warning, HttpService.FailedLine(request.Url, error));
             }
-            else
-            {
-                request.Complete(0, null, "Cannot connect to destination host");
-            }
+
+            request.Complete(status, body, error);
         }
     }
 }

@@ -57,12 +57,15 @@ public sealed class HttpService : IHttpService, IDisposable
         {
             if (done.Error != null)
             {
-                _log.Write(LogType.Warning, $"HTTP GET {LogFormat.Shorten(done.Request.Url)} failed: {done.Error}");
+                _log.Write(LogType.Warning, FailedLine(done.Request.Url, done.Error));
             }
 
             done.Request.Complete(done.Status, done.Body, done.Error);
         }
     }
+
+    /// <summary>The log line of a failed request, the same for the real and the scripted service.</summary>
+    public static string FailedLine(string url, string error) => $"HTTP GET {LogFormat.Shorten(url)} failed: {error}";
 
     public void Dispose()
     {

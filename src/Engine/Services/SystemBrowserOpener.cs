@@ -23,7 +23,7 @@ public sealed class SystemBrowserOpener : IBrowserOpener
     {
         if (!BrowserAddress.IsAllowed(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
-            _log.Write(LogType.Warning, $"Browser refused address '{LogFormat.Shorten(url)}': only http and https are opened");
+            _log.Write(LogType.Warning, BrowserAddress.Refused(url));
             return false;
         }
 
