@@ -16,7 +16,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Func<SceneObject>> _templateFactories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteCollection> _collections = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     internal ResourceStore(Logger log, string? root)
     {
@@ -72,18 +72,15 @@ public sealed class ResourceStore
             return Missing<TextAsset>(path);
         }
 
-        try
+        var bytes = Read(file, path);
+        if (bytes == null)
         {
-            var bytes = File.ReadAllBytes(file);
-            var asset = new TextAsset(path, DecodeUtf8(bytes), bytes);
-            _loaded[key] = asset;
-            return asset;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Write(LogType.Error, $"Resource unreadable: {path} ({e.Message})");
             return null;
         }
+
+        var asset = new TextAsset(path, DecodeUtf8(bytes), bytes);
+        _loaded[key] = asset;
+        return asset;
     }
 
     public Sprite? LoadSprite(string path)
@@ -101,10 +98,15 @@ public sealed class ResourceStore
         }
 
         var bytes = Read(file, path);
-        var picture = bytes == null ? null : Picture.TryDecode(bytes);
+        if (bytes == null)
+        {
+            return null;
+        }
+
+        var picture = Picture.TryDecode(bytes);
         if (picture == null)
         {
-            return bytes == null ? null : Unreadable<Sprite>(path, "not a picture");
+            return Unreadable<Sprite>(path, "not a picture");
         }
 
         var sprite = Sprite.FromPicture(System.IO.Path.GetFileName(path), picture);
@@ -190,7 +192,7 @@ public sealed class ResourceStore
     private T? Missing<T>(string path)
         where T : class
     {
-        if (_reportedMissing.Add(path))
+        if (_reported.Add(path))
         {
             _log.Write(LogType.Warning, $"Resource not found: {path}");
         }
@@ -202,7 +204,7 @@ public sealed class ResourceStore
     private T? Unreadable<T>(string path, string reason)
         where T : class
     {
-        if (_reportedMissing.Add(path))
+        if (_reported.Add(path))
         {
             _log.Write(LogType.Error, $"Resource unreadable: {path} ({reason})");
         }

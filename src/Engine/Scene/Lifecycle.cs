@@ -255,14 +255,12 @@ public sealed class Lifecycle
         }
     }
 
-    internal void DestroyNow(Component component) => DestroyComponentNow(component);
-
     internal void RunPendingDestroys()
     {
         // Destroy hooks may queue more; those go in this frame too.
         for (var i = 0; i < _pendingComponentDestroy.Count; i++)
         {
-            DestroyComponentNow(_pendingComponentDestroy[i]);
+            DestroyNow(_pendingComponentDestroy[i]);
         }
 
         _pendingComponentDestroy.Clear();
@@ -297,7 +295,7 @@ public sealed class Lifecycle
                 Deactivate(c);
             }
 
-            DestroyComponentNow(c);
+            DestroyNow(c);
         }
 
         obj.IsDestroyed = true;
@@ -307,7 +305,7 @@ public sealed class Lifecycle
         _runtime.Scene.Forget(obj);
     }
 
-    private void DestroyComponentNow(Component c)
+    internal void DestroyNow(Component c)
     {
         if (c.IsDestroyed)
         {
