@@ -1,6 +1,5 @@
-using DoubleMerge.Data;
 using DoubleMerge.Engine;
-using DoubleMerge.Framework;
+using DoubleMerge.Game.Tests.Support;
 
 namespace DoubleMerge.Game.Tests.Data;
 
@@ -34,14 +33,7 @@ internal static class DataHost
         });
     }
 
-    public static void ResetTables()
-    {
-        CTblConfig.ResetForTests();
-        CTblString.ResetForTests();
-        CTblForbiddenWord.ResetForTests();
-        Singleton<CTblStringEx>.ResetForTests();
-        GameInit.ResetForTests();
-    }
+    public static void ResetTables() => ProcessState.ResetTables();
 
     private static string FindRealResources()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using DoubleMerge.Engine;
-using DoubleMerge.Framework;
+using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Puzzle;
 using DoubleMerge.Screens;
 
@@ -14,10 +14,7 @@ internal sealed class BoardFixture
 {
     public BoardFixture(Action<HeadlessHost>? configure = null)
     {
-        Singleton<GameData>.ResetForTests();
-        Singleton<AdSDK>.ResetForTests();
-        DoubleMerge.Data.CTblString.ResetForTests();
-        SwipeManager.swipeDirection = SwipeManager.Swipe.None;
+        ProcessState.Reset();
         Host = new HeadlessHost();
         configure?.Invoke(Host);
         var runtime = Host.Runtime;
@@ -83,51 +80,22 @@ internal sealed class BoardFixture
         return this;
     }
 
-    /// <summary>Replaces the board with a layout; the history restarts at it.</summary>
-    public void SetBoard(params string[] rows)
-    {
-        var layout = new int[4][];
-        for (var x = 0; x < 4; x++)
-        {
-            layout[x] = [-1, -1, -1, -1];
-        }
-
-        for (var y = 0; y < rows.Length; y++)
-        {
-            var cells = rows[y].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            for (var x = 0; x < cells.Length; x++)
-            {
-                if (cells[x] != ".")
-                {
-                    layout[x][y] = Array.IndexOf(Tile.NUMBERS, int.Parse(cells[x], System.Globalization.CultureInfo.InvariantCulture));
-                }
-            }
-        }
-
-        Game.LoadLayout(layout);
-    }
+    /// <summary>Replaces the board with a layout (see <see cref="BoardLayout"/>); the history restarts at it.</summary>
+    public void SetBoard(params string[] rows) => Game.LoadLayout(BoardLayout.Parse(rows));
 
     /// <summary>The board as rows of values, "." for empty cells.</summary>
-    public string[] Rows()
-    {
-        var rows = new string[4];
-        for (var y = 0; y < 4; y++)
-        {
-            var cells = new string[4];
-            for (var x = 0; x < 4; x++)
-            {
-                var index = Game.IndexAt(x, y);
-                cells[x] = index < 0 ? "." : Tile.NUMBERS[index].ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-
-            rows[y] = string.Join(' ', cells);
-        }
-
-        return rows;
-    }
+    public string[] Rows() => BoardLayout.Format(Game.IndexAt);
 
     /// <summary>Values of one column, top to bottom.</summary>
-    public string Column(int x) => string.Join(' ', Enumerable.Range(0, 4).Select(y => Game.IndexAt(x, y) is var i && i < 0 ? "." : Tile.NUMBERS[i].ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    public string Column(int x) => string.Join(' ', Enumerable.Range(0, 4).Select(y => BoardLayout.Cell(Game.IndexAt(x, y))));
+
+    /// <summary>Swipes in a direction and lets the turn it starts run to its end.</summary>
+    public void Turn(SwipeManager.Swipe direction)
+    {
+        SwipeTowards(direction);
+        Assert.True(Host.RunUntil(() => !Game.TurnRunning, 600), "the turn never ended");
+        Host.Frame();
+    }
 
     /// <summary>A real stroke of touch 0 across the screen centre in a direction.</summary>
     public void SwipeTowards(SwipeManager.Swipe direction, float length = 400)

@@ -185,8 +185,7 @@ public sealed class TurnLoopTests
         var f = new BoardFixture().Start();
         f.SetBoard("1024 1024 . .");
 
-        f.SwipeTowards(Swipe.Left);
-        f.Host.Seconds(0.45f);
+        f.Turn(Swipe.Left);
 
         Assert.True(f.IsShown(UIGameWin.NAME));
         Assert.False(f.Data.Playing);

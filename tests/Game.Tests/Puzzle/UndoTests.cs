@@ -24,10 +24,8 @@ public sealed class UndoTests
         var f = new BoardFixture().Start();
         f.SetBoard("2 2 . .", ". . . .", ". . . .", "4 4 . .");
         var start = f.Rows();
-        f.SwipeTowards(Swipe.Left);
-        f.Host.Seconds(0.45f);
-        f.SwipeTowards(Swipe.Right);
-        f.Host.Seconds(0.45f);
+        f.Turn(Swipe.Left);
+        f.Turn(Swipe.Right);
         Assert.Equal(12, f.Data.Score);
 
         f.Game.OnClick_Undo();
@@ -45,8 +43,7 @@ public sealed class UndoTests
     {
         var f = new BoardFixture().Start();
         f.SetBoard("8 8 . .");
-        f.SwipeTowards(Swipe.Left);
-        f.Host.Seconds(0.45f);
+        f.Turn(Swipe.Left);
         Assert.Equal(16, f.Data.Score);
 
         f.Game.OnClick_Undo();
@@ -65,8 +62,7 @@ public sealed class UndoTests
         var f = new BoardFixture().Start();
         f.Host.Preferences.SetInt("UndoNum", stored);
         f.SetBoard("2 . . 2");
-        f.SwipeTowards(Swipe.Left);
-        f.Host.Seconds(0.45f);
+        f.Turn(Swipe.Left);
         var board = f.Rows();
 
         f.Game.OnClick_Undo();
@@ -110,8 +106,7 @@ public sealed class UndoTests
     {
         var f = new BoardFixture().Start();
         f.SetBoard("2 . . .", ". . . .", ". . . .", ". . . .");
-        f.SwipeTowards(Swipe.Right);
-        f.Host.Seconds(0.45f);
+        f.Turn(Swipe.Right);
         var beforeMove = f.Rows();
         var freeBefore = f.Game.FreeCells;
 

@@ -1,6 +1,6 @@
 using DoubleMerge.Engine;
-using DoubleMerge.Framework;
 using DoubleMerge.Game.Tests.Data;
+using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Puzzle;
 using DoubleMerge.Scenes;
 using DoubleMerge.Screens;
@@ -12,9 +12,7 @@ internal sealed class SceneHost
 {
     public SceneHost(string language = "en-us")
     {
-        Singleton<GameData>.ResetForTests();
-        Singleton<AdSDK>.ResetForTests();
-        SwipeManager.swipeDirection = SwipeManager.Swipe.None;
+        ProcessState.Reset();
         Host = DataHost.Create(DataHost.RealResources, language);
         MainScene.Build(Host.Runtime);
         Host.Frame();
@@ -66,22 +64,11 @@ internal sealed class SceneHost
         return count;
     }
 
-    /// <summary>Replaces the board with a layout of values, rows top first ("." = empty); the history restarts at it.</summary>
-    public void SetBoard(params string[] rows)
-    {
-        var layout = new int[4][];
-        for (var x = 0; x < 4; x++)
-        {
-            layout[x] = [-1, -1, -1, -1];
-            for (var y = 0; y < rows.Length; y++)
-            {
-                var cell = rows[y].Split(' ')[x];
-                layout[x][y] = cell == "." ? -1 : Array.IndexOf(Tile.NUMBERS, int.Parse(cell, System.Globalization.CultureInfo.InvariantCulture));
-            }
-        }
+    /// <summary>Replaces the board with a layout (see <see cref="BoardLayout"/>); the history restarts at it.</summary>
+    public void SetBoard(params string[] rows) => Game.LoadLayout(BoardLayout.Parse(rows));
 
-        Game.LoadLayout(layout);
-    }
+    /// <summary>The board as rows of values, "." for empty cells.</summary>
+    public string[] Rows() => BoardLayout.Format(Game.IndexAt);
 
     /// <summary>Presses a key and waits until the turn it started is over.</summary>
     public void Move(Key key)

@@ -1,0 +1,31 @@
+using DoubleMerge.Data;
+using DoubleMerge.Framework;
+using DoubleMerge.Puzzle;
+using DoubleMerge.Scenes;
+
+namespace DoubleMerge.Game.Tests.Support;
+
+/// <summary>
+/// The one place that clears what the game keeps per process (singletons, loaded tables, the published
+/// swipe, the build settings), so every fixture starts from the same state a fresh start has.
+/// </summary>
+internal static class ProcessState
+{
+    public static void Reset()
+    {
+        Singleton<GameData>.ResetForTests();
+        Singleton<AdSDK>.ResetForTests();
+        ResetTables();
+        SwipeManager.swipeDirection = SwipeManager.Swipe.None;
+        GameSettings.Current = new GameSettings();
+    }
+
+    public static void ResetTables()
+    {
+        CTblConfig.ResetForTests();
+        CTblString.ResetForTests();
+        CTblForbiddenWord.ResetForTests();
+        Singleton<CTblStringEx>.ResetForTests();
+        GameInit.ResetForTests();
+    }
+}
