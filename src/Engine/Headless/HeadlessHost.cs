@@ -10,7 +10,10 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(RuntimeServices? services = null, float frameTime = DefaultFrameTime)
+    /// <summary>The seed of the shared random source when the services bring none, so runs repeat.</summary>
+    public const int DefaultSeed = 1234;
+
+    public HeadlessHost(RuntimeServices? services = null, float frameTime = DefaultFrameTime, int seed = DefaultSeed)
     {
         Preferences = services?.Preferences as MemoryPreferences ?? new MemoryPreferences();
         Log = new MemoryLogSink();
@@ -31,7 +34,7 @@ public sealed class HeadlessHost
             Browser = services?.Browser ?? Browser,
             Platform = services?.Platform ?? Platform,
             Audio = services?.Audio ?? Audio,
-            Random = services?.Random ?? new Random(1234),
+            Random = services?.Random ?? new Random(seed),
             ResourceRoot = services?.ResourceRoot,
             LogSinks = sinks,
         });

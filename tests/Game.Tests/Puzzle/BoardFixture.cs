@@ -12,10 +12,10 @@ namespace DoubleMerge.Game.Tests.Puzzle;
 /// </summary>
 internal sealed class BoardFixture
 {
-    public BoardFixture(Action<HeadlessHost>? configure = null)
+    public BoardFixture(Action<HeadlessHost>? configure = null, int seed = HeadlessHost.DefaultSeed)
     {
         ProcessState.Reset();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(seed: seed);
         configure?.Invoke(Host);
         var runtime = Host.Runtime;
         var numbers = new SpriteCollection("Numbers");

@@ -16,6 +16,9 @@ public sealed class BoardMoveTests
     [InlineData("2 . 2 4", Swipe.Down, ". . 4 4", 4)]
     [InlineData("8 8 8 .", Swipe.Down, ". . 8 16", 16)]
     [InlineData("2 4 8 16", Swipe.Up, "2 4 8 16", 0)]
+    [InlineData("2 4 8 .", Swipe.Up, "2 4 8 .", 0)]
+    [InlineData(". 8 4 2", Swipe.Down, ". 8 4 2", 0)]
+    [InlineData("2 4 . 8", Swipe.Up, "2 4 8 .", 0)]
     public void A_column_moves_and_merges(string column, Swipe direction, string expected, int scoreAdded)
     {
         var f = new BoardFixture().Start();
@@ -34,6 +37,10 @@ public sealed class BoardMoveTests
     [InlineData("2 2 2 2", Swipe.Left, "4 4 . .", 8)]
     [InlineData(". 4 . 4", Swipe.Left, "8 . . .", 8)]
     [InlineData("2 . 4 .", Swipe.Right, ". . 2 4", 0)]
+    [InlineData("2 4 8 .", Swipe.Left, "2 4 8 .", 0)]
+    [InlineData(". 8 4 2", Swipe.Right, ". 8 4 2", 0)]
+    [InlineData("2 4 . 8", Swipe.Left, "2 4 8 .", 0)]
+    [InlineData("8 . 2 4", Swipe.Right, ". 8 2 4", 0)]
     public void A_row_moves_and_merges(string row, Swipe direction, string expected, int scoreAdded)
     {
         var f = new BoardFixture().Start();
@@ -138,8 +145,7 @@ public sealed class BoardMoveTests
     {
         for (var seed = 0; seed < 20; seed++)
         {
-            var f = new BoardFixture();
-            f.Start();
+            var f = new BoardFixture(seed: seed).Start();
             f.SetBoard("2 4 2 4", "4 2 4 2", "2 4 . 4", "4 2 4 2");
 
             f.Game.AddTile();
@@ -165,9 +171,13 @@ public sealed class BoardMoveTests
         Assert.InRange(fours, 15, 80);
     }
 
+    // Rows 3 to 5 hold only a horizontal pair (two at the last row's end), row 6 only a vertical one.
     [Theory]
     [InlineData(true, "2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 4")]
     [InlineData(true, "2 4 2 4", "2 8 4 2", "8 4 2 4", "4 2 4 2")]
+    [InlineData(true, "2 2 4 8", "4 8 2 4", "8 4 8 2", "2 8 4 8")]
+    [InlineData(true, "2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 8 8")]
+    [InlineData(true, "2 4 2 4", "4 2 4 2", "2 4 2 8", "4 2 4 8")]
     [InlineData(false, "2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2")]
     [InlineData(false, "8192 8192 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2")]
     public void Full_board_allows_a_move_only_with_equal_neighbours(bool expected, params string[] rows)
@@ -185,8 +195,6 @@ public sealed class BoardMoveTests
 
         f.Game.PrintField();
 
-        Assert.True(f.Host.Log.Contains("XXX0"));
-        Assert.True(f.Host.Log.Contains("1XXX"));
-        Assert.Equal(2, f.Host.Log.Count("XXXX"));
+        Assert.Equal(["XXX0", "1XXX", "XXXX", "XXXX"], f.Host.Log.Entries.Select(e => e.Message).TakeLast(4));
     }
 }
