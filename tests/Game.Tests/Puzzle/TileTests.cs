@@ -37,12 +37,34 @@ public sealed class TileTests
     {
         var f = new BoardFixture().Start();
         var tile = PooledTile(f);
+        tile.init(new IntVector2(0, 0), 0);
+        f.Host.Seconds(0.3f);
+        tile.Owner.SetActive(false);
 
         tile.curNumber = 5;
         f.Host.Seconds(0.5f);
 
         Assert.True(tile.mergedInTurn);
-        Assert.NotEqual("64", tile.numberSprite!.SpriteName);
+        Assert.Equal("2", tile.numberSprite!.SpriteName);
+        Assert.Equal(Tile.COLORS[0], tile.bgSprite!.Color);
+    }
+
+    [Fact]
+    public void A_tile_that_merges_a_second_time_shows_its_second_number_and_pulses_again()
+    {
+        var f = new BoardFixture().Start();
+        f.SetBoard("4 4 8 .");
+        var merged = f.Game.TileAt(0, 0)!;
+
+        f.Turn(SwipeManager.Swipe.Left);
+        Assert.Same(merged, f.Game.TileAt(0, 0));
+        Assert.Equal("8", merged.numberSprite!.SpriteName);
+
+        f.Turn(SwipeManager.Swipe.Left);
+        Assert.Same(merged, f.Game.TileAt(0, 0));
+        Assert.Equal("16", merged.numberSprite.SpriteName);
+        Assert.Equal(Tile.COLORS[3], merged.bgSprite!.Color);
+        Assert.False(merged.mergedInTurn);
     }
 
     [Fact]
