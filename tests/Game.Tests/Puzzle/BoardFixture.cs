@@ -86,6 +86,12 @@ internal sealed class BoardFixture
     /// <summary>The board as rows of values, "." for empty cells.</summary>
     public string[] Rows() => BoardLayout.Format(Game.IndexAt);
 
+    /// <summary>Every shown child of the board, tile or not: a ghost or a leaked object counts too.</summary>
+    public int ShownBoardChildren() => Game.Owner.Children.Count(c => c.IsShown);
+
+    /// <summary>How many cells of the grid hold a tile.</summary>
+    public int TilesInGrid() => Enumerable.Range(0, 16).Count(c => Game.IndexAt(c / 4, c % 4) >= 0);
+
     /// <summary>Values of one column, top to bottom.</summary>
     public string Column(int x) => string.Join(' ', Enumerable.Range(0, 4).Select(y => BoardLayout.Cell(Game.IndexAt(x, y))));
 

@@ -221,7 +221,22 @@ public sealed class TurnLoopTests
 
         Assert.InRange(tiles, 32, 32 + 16);
         Assert.Equal(14, f.Game.FreeCells);
-        Assert.Equal(2, f.Game.Owner.Children.Count(c => c.IsShown && c.GetComponent<Tile>() != null));
+        Assert.Equal(2, f.ShownBoardChildren());
+    }
+
+    [Fact]
+    public void A_restart_from_a_full_board_in_mid_turn_shows_only_the_two_new_tiles()
+    {
+        var f = new BoardFixture().Start();
+        f.SetBoard("2 4 8 16", "4 8 16 32", "8 16 32 64", "16 32 64 64");
+        f.SwipeTowards(Swipe.Left);
+        Assert.True(f.Game.TurnRunning);
+
+        f.Game.Restart();
+        f.Host.Seconds(0.5f);
+
+        Assert.Equal(2, f.TilesInGrid());
+        Assert.Equal(2, f.ShownBoardChildren());
     }
 
     // The move fills no cell itself; the turn's new tile takes the last one and leaves no move.

@@ -38,6 +38,25 @@ public sealed class UndoTests
         Assert.Equal(0, f.Data.UndoNum);
     }
 
+    [Theory]
+    [InlineData(Swipe.Left, "4 4 2 2", "8 . . .")]
+    [InlineData(Swipe.Down, "2 . . .", "2 . . .")]
+    [InlineData(Swipe.Right, "2 2 2 2", "4 4 8 16")]
+    public void After_an_undo_the_board_shows_exactly_the_tiles_of_its_grid(Swipe direction, string row0, string row1)
+    {
+        var f = new BoardFixture().Start();
+        f.SetBoard(row0, row1);
+        var start = f.Rows();
+        f.Turn(direction);
+        Assert.Equal(f.TilesInGrid(), f.ShownBoardChildren());
+
+        f.Game.OnClick_Undo();
+        f.Host.Seconds(0.5f);
+
+        Assert.Equal(start, f.Rows());
+        Assert.Equal(f.TilesInGrid(), f.ShownBoardChildren());
+    }
+
     [Fact]
     public void Undo_takes_the_merged_points_off_and_recounts_free_cells()
     {
