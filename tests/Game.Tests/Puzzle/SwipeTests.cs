@@ -16,6 +16,16 @@ public sealed class SwipeTests
     [InlineData(-0.485f, -0.875f, Swipe.Down)]
     [InlineData(0f, -1f, Swipe.Down)]
     [InlineData(0.5f, 0.866f, Swipe.None)]
+    [InlineData(-0.5f, 0.866f, Swipe.None)]
+    [InlineData(0.5f, -0.866f, Swipe.None)]
+    [InlineData(-0.5f, -0.866f, Swipe.None)]
+    [InlineData(-0.866f, 0.5f, Swipe.None)]
+    [InlineData(-0.866f, -0.5f, Swipe.None)]
+    [InlineData(0.866f, 0.5f, Swipe.None)]
+    [InlineData(0.866f, -0.5f, Swipe.None)]
+    [InlineData(0f, 0f, Swipe.None)]
+    [InlineData(0.3f, 0f, Swipe.Right)]
+    [InlineData(-0.3f, 0f, Swipe.Left)]
     public void Unit_strokes_map_to_sectors_with_the_bounds_excluded(float x, float y, Swipe expected)
     {
         swipeDirection = Swipe.None;
