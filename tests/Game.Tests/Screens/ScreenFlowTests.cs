@@ -149,6 +149,7 @@ public sealed class ScreenFlowTests
 
         offer.OnClick_WatchAdVideo();
         Assert.Equal(6, f.Data.UndoNum);
+        Assert.Equal("6", f.Screen(UIGamePlay.NAME)!.GetComponent<UIGamePlay>()!.m_UndoNum!.Text);
     }
 
     [Fact]
