@@ -59,6 +59,14 @@ public sealed class LifecycleTests
             "| H.create H.show | H.start H.frame"
         },
         {
+            "gui pass of hidden and disabled components",
+            "A.create A.show B.create B.show C.create C.show B.hide C.hide | A.start A.frame A.gui B.show | B.start A.frame B.frame A.gui B.gui"
+        },
+        {
+            "reparent under a hidden parent and back",
+            "P.create P.show P.hide C.create C.show | C.start C.frame C.hide | C.show | C.frame"
+        },
+        {
             "quit",
             "A.create A.show B.create B.show | A.start B.start A.frame B.frame A.quit B.quit"
         },
@@ -293,6 +301,32 @@ public sealed class LifecycleTests
                     Record(hidden, "H");
                     Frames(1);
                     hidden.SetActive(true);
+                    Frames(1);
+                    break;
+                }
+
+            case "gui pass of hidden and disabled components":
+                {
+                    Root("A", gui: true);
+                    var b = Record(Scene.Create("B"), "B", gui: true);
+                    var c = Root("C", gui: true);
+                    b.Enabled = false;
+                    c.SetActive(false);
+                    Frames(1);
+                    b.Enabled = true;
+                    Frames(1);
+                    break;
+                }
+
+            case "reparent under a hidden parent and back":
+                {
+                    var parent = Root("P");
+                    parent.SetActive(false);
+                    var child = Root("C");
+                    Frames(1);
+                    child.SetParent(parent);
+                    Frames(1);
+                    child.SetParent(null);
                     Frames(1);
                     break;
                 }

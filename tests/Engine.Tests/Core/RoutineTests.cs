@@ -145,6 +145,71 @@ public sealed class RoutineTests
         Assert.Equal(0, Runtime.Routines.Count);
     }
 
+    [Theory]
+    [InlineData("hide object")]
+    [InlineData("disable component")]
+    public void Hiding_and_showing_again_between_two_frames_still_stops_the_routine(string how)
+    {
+        var parent = Runtime.Scene.Create("Parent");
+        var owner = Runtime.Scene.Create("Owner", parent).AddComponent<PlainComponent>();
+        var routine = owner.StartRoutine(CountFrames(1000));
+
+        Apply(how, owner, parent, live: false);
+        Apply(how, owner, parent, live: true);
+        _host.Frames(3);
+
+        Assert.Single(_steps);
+        Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
+    public void A_stale_handle_neither_runs_nor_stops_the_routine_that_reuses_its_state()
+    {
+        var owner = NewOwner();
+        var ended = owner.StartRoutine(CountFrames(1));
+        _host.Frames(2);
+        Assert.False(ended.IsRunning);
+
+        var next = owner.StartRoutine(CountFrames(1000));
+        Assert.False(ended.IsRunning);
+        Runtime.Routines.Stop(ended);
+        _host.Frames(2);
+
+        Assert.True(next.IsRunning);
+        Assert.Equal(1, Runtime.Routines.Count);
+    }
+
+    [Theory]
+    [InlineData("step")]
+    [InlineData("wait")]
+    public void A_routine_that_stops_itself_takes_no_further_step(string where)
+    {
+        var owner = NewOwner();
+        var self = default(Routine);
+        self = owner.StartRoutine(StopsItself(where, () => Runtime.Routines.Stop(self)));
+        _host.Frames(4);
+
+        Assert.Equal(["before"], _steps);
+        Assert.False(self.IsRunning);
+        Assert.Equal(0, Runtime.Routines.Count);
+        Assert.DoesNotContain(_host.Log.Entries, e => e.Type is LogType.Exception or LogType.Error);
+    }
+
+    [Fact]
+    public void Stopping_all_routines_of_a_component_stops_every_one_and_no_other()
+    {
+        var owner = NewOwner();
+        var other = NewOwner();
+        Routine[] mine = [owner.StartRoutine(CountFrames(100)), owner.StartRoutine(CountFrames(100)), owner.StartRoutine(CountFrames(100))];
+        var theirs = other.StartRoutine(CountFrames(100));
+
+        owner.StopAllRoutines();
+
+        Assert.All(mine, r => Assert.False(r.IsRunning));
+        Assert.True(theirs.IsRunning);
+        Assert.Equal(1, Runtime.Routines.Count);
+    }
+
     [Fact]
     public void A_routine_cannot_start_on_a_hidden_object()
     {
@@ -234,6 +299,27 @@ public sealed class RoutineTests
         _steps.Add($"{name} {Frame}");
         yield return Wait.Seconds(seconds);
         _steps.Add($"{name} {Frame}");
+    }
+
+    private IEnumerator<object?> StopsItself(string where, Action stop)
+    {
+        yield return null;
+        _steps.Add("before");
+        if (where == "step")
+        {
+            stop();
+            yield return null;
+        }
+        else
+        {
+            yield return Wait.Until(() =>
+            {
+                stop();
+                return true;
+            });
+        }
+
+        _steps.Add("after");
     }
 
     private static IEnumerator<object?> Throwing(int throwingStep)
