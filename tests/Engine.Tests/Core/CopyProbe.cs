@@ -15,6 +15,8 @@ internal sealed class CopyProbe : Component
 
     public int[] Cells { get; set; } = [];
 
+    public SceneObject?[] Slots { get; set; } = [];
+
     public int Clicks { get; private set; }
 
     public void OnClicked() => Clicks++;

@@ -40,6 +40,38 @@ public sealed class ObjectCopierTests
     }
 
     [Fact]
+    public void A_copy_keeps_every_local_transform_and_remaps_arrays_of_references()
+    {
+        var outside = Runtime.Scene.Create("Outside");
+        var template = new SceneObject("Root")
+        {
+            LocalPosition = new System.Numerics.Vector3(1, 2, 3),
+            LocalScale = new System.Numerics.Vector3(2, 3, 1),
+            LocalEulerAngles = new System.Numerics.Vector3(0, 0, 45),
+        };
+        var child = template.AddChild(new SceneObject("Child")
+        {
+            LocalPosition = new System.Numerics.Vector3(-4, 5, 0),
+            LocalScale = new System.Numerics.Vector3(0.5f, 0.5f, 1),
+            LocalEulerAngles = new System.Numerics.Vector3(0, 0, -90),
+        });
+        var probe = template.AddComponent(new CopyProbe { Slots = [child, outside, null, template] });
+
+        var copy = Runtime.Instantiate(template);
+
+        var copyChild = copy.FindChild("Child")!;
+        Assert.Equal((template.LocalPosition, template.LocalScale, template.LocalEulerAngles), (copy.LocalPosition, copy.LocalScale, copy.LocalEulerAngles));
+        Assert.Equal((child.LocalPosition, child.LocalScale, child.LocalEulerAngles), (copyChild.LocalPosition, copyChild.LocalScale, copyChild.LocalEulerAngles));
+        var slots = copy.RequireComponent<CopyProbe>().Slots;
+        Assert.NotSame(probe.Slots, slots);
+        Assert.Same(copyChild, slots[0]);
+        Assert.Same(outside, slots[1]);
+        Assert.Null(slots[2]);
+        Assert.Same(copy, slots[3]);
+        Assert.Same(child, probe.Slots[0]);
+    }
+
+    [Fact]
     public void A_live_object_copies_into_a_tree_of_its_own_that_runs_its_own_lifecycle()
     {
         var outside = Runtime.Scene.Create("Outside");
