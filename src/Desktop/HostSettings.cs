@@ -1,3 +1,5 @@
+using System.Text;
+using DoubleMerge.Engine;
 using DoubleMerge.Scenes;
 
 namespace DoubleMerge.Desktop;
@@ -5,19 +7,29 @@ namespace DoubleMerge.Desktop;
 /// <summary>The one build setting the host needs before the runtime exists: the application identifier.</summary>
 internal static class HostSettings
 {
+    private const int MaxFileBytes = 1024 * 1024;
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>The identifier from the settings resource, or the built-in default when it cannot be read.</summary>
     public static string ReadApplicationId(string resourceRoot, List<string> problems)
     {
         var fallback = new GameSettings().ApplicationId;
         var path = Path.Combine(resourceRoot, "Settings.json");
+        var bytes = StoredFile.TryRead(path, MaxFileBytes, out _, out var reason);
+        if (bytes == null)
+        {
+            problems.Add($"Settings: {path} unreadable ({reason}), using {fallback}");
+            return fallback;
+        }
+
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = StrictUtf8.GetString(bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DecoderFallbackException e)
         {
-            problems.Add($"Settings: {path} unreadable ({e.Message}), using {fallback}");
+            problems.Add($"Settings: {path} is not UTF-8 text ({e.Message}), using {fallback}");
             return fallback;
         }
 

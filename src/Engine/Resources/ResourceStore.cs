@@ -9,6 +9,7 @@ namespace DoubleMerge.Engine;
 /// </summary>
 public sealed class ResourceStore
 {
+    private const int MaxFileBytes = 64 * 1024 * 1024;
     private static readonly string[] TextExtensions = [".csv", ".txt", ".xml", ".json", ".bytes"];
     private static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg"];
     private readonly Logger _log;
@@ -168,14 +169,8 @@ public sealed class ResourceStore
 
     private byte[]? Read(string file, string path)
     {
-        try
-        {
-            return File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Unreadable<byte[]>(path, e.Message);
-        }
+        // A FIFO or a device in the resources folder must not hang or flood the start.
+        return StoredFile.TryRead(file, MaxFileBytes, out _, out var reason) ?? Unreadable<byte[]>(path, reason);
     }
 
     private static string DecodeUtf8(byte[] bytes)

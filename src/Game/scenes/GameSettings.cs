@@ -75,8 +75,9 @@ public sealed class GameSettings
             problem = null;
             return settings;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // A name or text that does not decode (a lone surrogate) fails here, not later in the game.
             problem = e.Message;
             return null;
         }

@@ -131,6 +131,24 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal([("Resource unreadable: Sprites/broken (not a picture)", LogType.Error)], _host.Log.Entries);
     }
 
+    // A FIFO in the resources folder used to hang the start, waiting for a writer.
+    [Fact]
+    public async Task A_fifo_in_place_of_a_resource_is_refused_without_blocking()
+    {
+        Directory.CreateDirectory(Path.Combine(Root, "Data"));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(Root, "Data", "Config.csv")))
+        {
+            await mkfifo.WaitForExitAsync();
+        }
+
+        var asset = await Task.Run(() => Resources.LoadText("Data/Config")).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Null(asset);
+        var (message, type) = Assert.Single(_host.Log.Entries);
+        Assert.StartsWith("Resource unreadable: Data/Config (", message, StringComparison.Ordinal);
+        Assert.Equal(LogType.Error, type);
+    }
+
     private void WriteBytes(string relative, byte[] bytes)
     {
         var path = Path.Combine(Root, relative);

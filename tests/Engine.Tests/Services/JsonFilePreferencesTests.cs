@@ -107,6 +107,10 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [InlineData("42")]
     [InlineData("")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"\\ud800\": 1}")]
+    [InlineData("{\"BestScore\": 1, \"promolist\": \"\\udc00 tail\"}")]
+    [InlineData("{\"deep\": [{\"\\ud800x\": 1}]}")]
+    [InlineData("{\"ok\": \"\\ud83d\\ude00\", \"bad\": \"\\ud83d\"}")]
     public void An_unreadable_file_is_set_aside_with_one_warning_and_defaults_apply(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -124,6 +128,182 @@ public sealed class JsonFilePreferencesTests : IDisposable
         prefs.SetInt("UndoNum", 5);
         Assert.Equal(5, new JsonFilePreferences(PrefsPath, _log).GetInt("UndoNum"));
         Assert.Single(_sink.Entries);
+    }
+
+    // Bytes the reader takes as JSON but that do not decode: each used to crash the start or every later save.
+    [Theory]
+    [InlineData("{\"k\xff\": 1}")]
+    [InlineData("{\"k\": \"\xc3\"}")]
+    [InlineData("{\"k\": [\"\xed\xa0\x80\"]}")]
+    [InlineData("\xef\xbb\xbf{\"k\": \"\xfe\"}")]
+    public void A_file_of_invalid_utf8_is_set_aside_and_saving_works_afterwards(string latin1)
+    {
+        var bytes = latin1.Select(c => (byte)c).ToArray();
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var prefs = new JsonFilePreferences(PrefsPath, _log);
+        prefs.SetInt("BestScore", 10);
+
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"))));
+        Assert.Equal(10, new JsonFilePreferences(PrefsPath, _log).GetInt("BestScore"));
+        Assert.Equal(LogType.Warning, Assert.Single(_sink.Entries).Type);
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"BestScore\": 2048, \"name\": \"双倍\"}")]);
+
+        var prefs = new JsonFilePreferences(PrefsPath, _log);
+
+        Assert.Equal((2048, "双倍"), (prefs.GetInt("BestScore"), prefs.GetString("name")));
+        Assert.Empty(_sink.Entries);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*corrupt*"));
+    }
+
+    // Lone surrogates cannot go into a JSON file: they are kept as U+FFFD, and the file stays readable.
+    [Fact]
+    public void Texts_with_lone_surrogates_are_stored_with_a_replacement_and_the_file_stays_readable()
+    {
+        var prefs = new JsonFilePreferences(PrefsPath, _log);
+        prefs.SetString("k\ud800", "a\udc00b\ud83d\ude00");
+        prefs.SetInt("n", 1);
+
+        var again = new JsonFilePreferences(PrefsPath, _log);
+
+        Assert.Equal("a\ufffdb\ud83d\ude00", again.GetString("k\ud800"));
+        Assert.Equal("a\ufffdb\ud83d\ude00", again.GetString("k\ufffd"));
+        Assert.Equal(1, again.GetInt("n"));
+        Assert.Empty(_sink.Entries);
+    }
+
+    public enum NotAFile
+    {
+        Fifo,
+        Folder,
+        Socket,
+    }
+
+    // A FIFO used to hang the start for ever, waiting for a writer.
+    [Theory]
+    [InlineData(NotAFile.Fifo)]
+    [InlineData(NotAFile.Folder)]
+    [InlineData(NotAFile.Socket)]
+    public async Task Something_that_is_not_a_regular_file_is_set_aside_without_blocking(NotAFile kind)
+    {
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        switch (kind)
+        {
+            case NotAFile.Fifo:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath))
+                {
+                    await mkfifo.WaitForExitAsync();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
+                break;
+            case NotAFile.Folder:
+                Directory.CreateDirectory(PrefsPath);
+                break;
+            case NotAFile.Socket:
+                socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(PrefsPath));
+                break;
+        }
+
+        var prefs = await Task.Run(() => new JsonFilePreferences(PrefsPath, _log)).WaitAsync(TimeSpan.FromSeconds(10));
+        prefs.SetInt("BestScore", 4);
+
+        Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(4, new JsonFilePreferences(PrefsPath, _log).GetInt("BestScore"));
+        Assert.Equal(LogType.Warning, Assert.Single(_sink.Entries).Type);
+    }
+
+    public enum Unreadable
+    {
+        LinkLoop,
+        NoPermission,
+    }
+
+    // Its content may be fine: moving it aside as corrupt, or saving over it, would reset the player's progress.
+    [Theory]
+    [InlineData(Unreadable.LinkLoop)]
+    [InlineData(Unreadable.NoPermission)]
+    public void A_file_that_exists_but_cannot_be_read_is_left_in_place_and_never_written_over(Unreadable kind)
+    {
+        if (!OperatingSystem.IsLinux() || (kind == Unreadable.NoPermission && Environment.UserName == "root"))
+        {
+            return; // root reads it anyway; the link loop stands for it there
+        }
+
+        if (kind == Unreadable.LinkLoop)
+        {
+            File.CreateSymbolicLink(PrefsPath, PrefsPath);
+        }
+        else
+        {
+            File.WriteAllText(PrefsPath, "{\"BestScore\": 9000}");
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+        }
+
+        var prefs = new JsonFilePreferences(PrefsPath, _log);
+        prefs.SetInt("BestScore", 4);
+        prefs.Save();
+
+        Assert.True(prefs.IsReadOnly);
+        Assert.Equal(4, prefs.GetInt("BestScore"));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName));
+        Assert.Contains("left in place", Assert.Single(_sink.Entries).Message, StringComparison.Ordinal);
+        if (kind == Unreadable.NoPermission)
+        {
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal(9000, new JsonFilePreferences(PrefsPath, _log).GetInt("BestScore"));
+        }
+    }
+
+    [Fact]
+    public void Backups_of_bad_files_never_overwrite_an_earlier_backup()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllText(PrefsPath, $"bad {i}");
+            _ = new JsonFilePreferences(PrefsPath, _log);
+        }
+
+        var kept = Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["bad 0", "bad 1", "bad 2"], kept);
+    }
+
+    // Two copies of the game on one file: each write lays only its own changes over what the file holds.
+    [Fact]
+    public void A_write_keeps_what_another_store_wrote_to_the_file_since_this_one_loaded_it()
+    {
+        File.WriteAllText(PrefsPath, "{\"BestScore\": 100, \"UndoNum\": 3, \"sound\": 1}");
+        var first = new JsonFilePreferences(PrefsPath, _log);
+        var second = new JsonFilePreferences(PrefsPath, _log);
+
+        first.SetInt("BestScore", 5000);
+        first.DeleteKey("sound");
+        second.SetInt("UndoNum", 2);
+        second.SetString("promolist", "[]");
+
+        Assert.Equal("{\"BestScore\":5000,\"UndoNum\":2,\"promolist\":\"[]\"}", Compact(File.ReadAllText(PrefsPath)));
+        Assert.Equal(5000, second.GetInt("BestScore"));
+        Assert.False(second.HasKey("sound"));
+    }
+
+    [Fact]
+    public void A_read_only_store_keeps_changes_in_memory_and_never_touches_the_file()
+    {
+        File.WriteAllText(PrefsPath, "not json");
+
+        var prefs = new JsonFilePreferences(PrefsPath, _log, readOnly: true);
+        prefs.SetInt("BestScore", 1);
+        prefs.Save();
+
+        Assert.Equal(1, prefs.GetInt("BestScore"));
+        Assert.Equal("not json", File.ReadAllText(PrefsPath));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName));
     }
 
     [Theory]
