@@ -14,14 +14,14 @@ public sealed class PlayTests : IDisposable
     private const int Width = 540;
     private const int Height = 960;
 
-    // Long enough for the start click and eight spaced moves, with room for a slow machine.
-    private const int Frames = 1200;
-
     // With this seed the moves below make at least one merge.
     private const string Seed = "7";
 
     // A turn takes 0.4 s; the rest is room for a slow machine.
     private static readonly TimeSpan BetweenMoves = TimeSpan.FromMilliseconds(1000);
+
+    // Upper bounds of the waits for what the game says in its log; a healthy run needs a fraction.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     // Two rounds of the four directions: every direction is tried, and tiles meet.
     private static readonly string[] Directions = ["Left", "Up", "Right", "Down", "Left", "Up", "Right", "Down"];
@@ -43,12 +43,15 @@ public sealed class PlayTests : IDisposable
         var shot = Path.Combine(_temp.FullName, "play.png");
         var data = Path.Combine(_temp.FullName, "data");
 
+        var logFile = Path.Combine(data, "DoubleMerge.log");
+
+        // No frame budget: the game runs until the moves are played and its window is closed.
         var run = AppRun.Start(
-            ["--lang", "en-us", "--seed", Seed, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data],
-            whileRunning: game => Play(game, input));
+            ["--lang", "en-us", "--seed", Seed, "--screenshot", shot, "--data-dir", data],
+            whileRunning: game => Play(game, input, logFile));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var log = File.ReadAllText(Path.Combine(data, "DoubleMerge.log"));
+        var log = File.ReadAllText(logFile);
         var tiles = TilesOnBoard(ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue));
 
         // A game starts with two tiles and every move that changes the board adds one; merges take
@@ -74,12 +77,10 @@ public sealed class PlayTests : IDisposable
         }
     }
 
-    private static void Play(Process game, string input)
+    private static void Play(Process game, string input, string logFile)
     {
-        var window = XdoTool.WaitForWindow(game, "Double Merge", TimeSpan.FromSeconds(30));
-
-        // Let the home screen settle before pressing Start.
-        Thread.Sleep(500);
+        var window = XdoTool.WaitForWindow(game, "Double Merge", Patience);
+        WaitForLog(game, logFile, "Window: first frame");
         var start = ToWindow(0, 860);
         window.Click(start.X, start.Y);
         Thread.Sleep(BetweenMoves);
@@ -99,6 +100,40 @@ public sealed class PlayTests : IDisposable
             }
 
             Thread.Sleep(BetweenMoves);
+        }
+
+        // A sound device reports the clips' first plays a few frames after they start.
+        if (TestDisplay.UnderCi || ReadLog(logFile).Contains("Audio: device ready", StringComparison.Ordinal))
+        {
+            WaitForLog(game, logFile, "Audio: played merge");
+        }
+
+        window.Close();
+    }
+
+    private static void WaitForLog(Process game, string logFile, string line)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!ReadLog(logFile).Contains(line, StringComparison.Ordinal))
+        {
+            Assert.False(game.HasExited, $"the game exited before its log said \"{line}\"");
+            Assert.True(DateTime.UtcNow < deadline, $"the log did not say \"{line}\" within {Patience.TotalSeconds} s:\n{ReadLog(logFile)}");
+            Thread.Sleep(50);
+        }
+    }
+
+    // The game appends to its log while the test reads it.
+    private static string ReadLog(string logFile)
+    {
+        try
+        {
+            using var stream = new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return string.Empty;
         }
     }
 

@@ -45,6 +45,9 @@ internal sealed class XdoTool
         throw new Xunit.Sdk.XunitException($"no visible window named '{title}' appeared within {limit.TotalSeconds} s");
     }
 
+    /// <summary>Asks the window to close, as its close button would.</summary>
+    public void Close() => WindowCloser.RequestClose(ulong.Parse(_window, CultureInfo.InvariantCulture));
+
     /// <summary>A left click at window pixels.</summary>
     public void Click(int x, int y)
     {
