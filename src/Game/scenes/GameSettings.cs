@@ -15,6 +15,12 @@ public sealed class GameSettings
 
     public string DeveloperPageUrl { get; init; } = "https://www.example.com/developer/doublemerge-games";
 
+    /// <summary>Key text of enciphered resources, padded with spaces to 32 bytes.</summary>
+    public string AesKey { get; init; } = string.Empty;
+
+    /// <summary>IV text of enciphered resources, padded with spaces to 16 bytes.</summary>
+    public string AesIv { get; init; } = string.Empty;
+
     /// <summary>Games start on a board of every tile value; for looking at the tiles, never set by the build.</summary>
     public bool DebugFill { get; init; }
 
@@ -26,6 +32,8 @@ public sealed class GameSettings
         ApplicationId = ApplicationId,
         ServerUrl = overrides.TryGetValue(nameof(ServerUrl), out var server) ? server : ServerUrl,
         DeveloperPageUrl = DeveloperPageUrl,
+        AesKey = AesKey,
+        AesIv = AesIv,
         DebugFill = overrides.TryGetValue(nameof(DebugFill), out var fill) && fill == "true",
     };
 
@@ -71,6 +79,8 @@ public sealed class GameSettings
                 ApplicationId = Text(root, nameof(ApplicationId)) ?? defaults.ApplicationId,
                 ServerUrl = Text(root, nameof(ServerUrl)) ?? defaults.ServerUrl,
                 DeveloperPageUrl = Text(root, nameof(DeveloperPageUrl)) ?? defaults.DeveloperPageUrl,
+                AesKey = Text(root, nameof(AesKey)) ?? defaults.AesKey,
+                AesIv = Text(root, nameof(AesIv)) ?? defaults.AesIv,
             };
             problem = null;
             return settings;
