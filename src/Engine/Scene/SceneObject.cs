@@ -151,6 +151,15 @@ public sealed partial class SceneObject
         return current;
     }
 
+    /// <summary>Moves the object after its siblings, so it is drawn over them and counts as the one in front.</summary>
+    public void SetAsLastSibling()
+    {
+        if (_parent != null && _parent._children.Remove(this))
+        {
+            _parent._children.Add(this);
+        }
+    }
+
     public SceneObject AddChild(SceneObject child)
     {
         child.SetParent(this, keepWorldPosition: false);

@@ -140,11 +140,20 @@ public sealed partial class Game
         {
             _winPopupShowed = true;
             _needWinPopupShow = true;
+            _winScreenSeen = false;
         }
 
         var data = GameData.Instance;
         data.Score += Tile.NUMBERS[tileTo.curNumber];
-        m_UIGamePlay?.GetComponent<UIGamePlay>()?.UpdateScore();
+        var screen = m_UIGamePlay?.GetComponent<UIGamePlay>();
+        screen?.UpdateScore();
+
+        // The best follows the score live and is stored at once, so no way of leaving the game loses it.
+        if (data.Score > data.BestScore)
+        {
+            data.BestScore = data.Score;
+            screen?.UpdateBestScore();
+        }
         var from = tileFrom.position;
         _tiles[from.x][from.y] = null;
         tileFrom.tweenAndDisable(position, _tilesPool);

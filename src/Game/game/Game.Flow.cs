@@ -64,6 +64,28 @@ public sealed partial class Game
 
     public void Restart()
     {
+        // Whatever way the old game ends here, its score may be the best.
+        StoreBestScore();
+        ClearBoard(0);
+        if (debugFill)
+        {
+            FillForDebugging();
+        }
+        else
+        {
+            AddTile();
+            AddTile();
+        }
+
+        RememberState();
+        _gameLive = true;
+        ForgetStoredGame();
+        RefreshPlayScreen();
+    }
+
+    /// <summary>An empty board with a fresh pool, history and flags, and the given score.</summary>
+    private void ClearBoard(int score)
+    {
         // A turn still running belongs to the old board; let it not place a tile on the new one.
         if (_turnRoutine.IsRunning)
         {
@@ -72,13 +94,15 @@ public sealed partial class Game
         }
 
         _turnRoutine = default;
+        _turnTilePending = false;
         init();
         var data = GameData.Instance;
-        data.Score = 0;
+        data.Score = score;
         data.Playing = true;
         GameManager.GAME_RUNNING = true;
         _winPopupShowed = false;
         _needWinPopupShow = false;
+        _winScreenSeen = false;
         _needMergeSound = false;
         _needMoveSound = false;
         _undoAfterTurn = false;
@@ -100,18 +124,6 @@ public sealed partial class Game
 
         _tiles = NewGrid();
         _freeCellsCnt = FIELD_SIZE * FIELD_SIZE;
-        if (debugFill)
-        {
-            FillForDebugging();
-        }
-        else
-        {
-            AddTile();
-            AddTile();
-        }
-
-        RememberState();
-        RefreshPlayScreen();
     }
 
     private void FillForDebugging()
@@ -166,6 +178,7 @@ public sealed partial class Game
 
         _needMergeSound = false;
         _needMoveSound = false;
+        _turnTilePending = true;
         return HalfTurn;
     }
 
@@ -177,6 +190,8 @@ public sealed partial class Game
         }
 
         RememberState();
+        _turnTilePending = false;
+        StoreProgress();
         return HalfTurn;
     }
 
@@ -211,6 +226,9 @@ public sealed partial class Game
         {
             data.BestScore = data.Score;
         }
+
+        _gameLive = false;
+        ForgetStoredGame();
 
         var play = m_UIGamePlay;
         play?.SetActive(false);

@@ -101,5 +101,6 @@ public sealed partial class Game
         screen?.UpdateUndoNum();
         UndoStep();
         screen?.UpdateScore();
+        StoreProgress();
     }
 }

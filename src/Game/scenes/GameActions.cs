@@ -11,4 +11,8 @@ internal static class GameActions
     public static void StartGame() => Game.Instance?.OnClick_StartGame();
 
     public static void Undo() => Game.Instance?.OnClick_Undo();
+
+    public static void Continue() => Game.Instance?.OnClick_Continue();
+
+    public static void WinScreenClosed() => Game.Instance?.OnWinScreenClosed();
 }

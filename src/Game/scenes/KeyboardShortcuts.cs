@@ -12,13 +12,14 @@ public sealed class KeyboardShortcuts : Component
 {
     private static readonly Shortcut[] Shortcuts =
     [
+        new(UIConfirm.NAME, "No", "Yes", null),
         new(UIWatchVideo.NAME, "Close", "Watch", null),
         new(UITutorial.NAME, "Start", "Start", null),
         new(UIOptions.NAME, "Continue", "Continue", null),
         new(UIGameWin.NAME, "KeepGoing", "KeepGoing", null),
         new(UIGameOver.NAME, null, "Restart", null),
         new(UIGamePlay.NAME, "Options", null, "Undo"),
-        new(UIHome.NAME, null, "Start", null),
+        new(UIHome.NAME, null, "Start", null, "Continue"),
     ];
 
     protected override void OnFrame()
@@ -42,7 +43,11 @@ public sealed class KeyboardShortcuts : Component
         {
             if (shortcut.Screen == front.Name)
             {
-                Press(front, escape ? shortcut.Escape : enter ? shortcut.Enter : shortcut.Back);
+                if (!Press(front, escape ? shortcut.Escape : enter ? shortcut.Enter : shortcut.Back) && enter)
+                {
+                    Press(front, shortcut.EnterElse);
+                }
+
                 return;
             }
         }
@@ -69,18 +74,22 @@ public sealed class KeyboardShortcuts : Component
         return null;
     }
 
-    private static void Press(SceneObject screen, string? buttonName)
+    // False when the screen shows no such button.
+    private static bool Press(SceneObject screen, string? buttonName)
     {
         if (buttonName == null)
         {
-            return;
+            return false;
         }
 
         var button = FindButton(screen, buttonName);
         if (button is { Interactable: true } && button.IsLive)
         {
             button.Click();
+            return true;
         }
+
+        return false;
     }
 
     private static UiButton? FindButton(SceneObject parent, string name)
@@ -109,5 +118,6 @@ public sealed class KeyboardShortcuts : Component
         return null;
     }
 
-    private sealed record Shortcut(string Screen, string? Escape, string? Enter, string? Back);
+    /// <summary><paramref name="EnterElse"/> is the main button where <paramref name="Enter"/> is not shown.</summary>
+    private sealed record Shortcut(string Screen, string? Escape, string? Enter, string? Back, string? EnterElse = null);
 }

@@ -27,6 +27,7 @@ internal static class SceneTemplates
         resources.RegisterTemplate(ScreenPath + UIOptions.NAME, () => OptionsScreen.Build(kit));
         resources.RegisterTemplate(ScreenPath + UITutorial.NAME, () => TutorialScreen.Build(kit));
         resources.RegisterTemplate(ScreenPath + UIWatchVideo.NAME, () => WatchVideoScreen.Build(kit));
+        resources.RegisterTemplate(ScreenPath + UIConfirm.NAME, () => ConfirmScreen.Build(kit));
 
         resources.RegisterSound(MoveSoundPath, new SoundClip("move", Audio.SoundSynth.MoveWav()));
         resources.RegisterSound(MergeSoundPath, new SoundClip("merge", Audio.SoundSynth.MergeWav()));

@@ -1,16 +1,25 @@
 using DoubleMerge.Engine;
+using DoubleMerge.Puzzle;
 using DoubleMerge.Scenes;
 
 namespace DoubleMerge.Screens;
 
-/// <summary>The first screen: start, help, more games and rate.</summary>
+/// <summary>The first screen: start (or continue and new game while a game is stored), help, more games and rate.</summary>
 public sealed class UIHome : Component
 {
     public const string NAME = "UIHome";
 
+    public SceneObject? m_Start;
+
+    /// <summary>The continue and new-game buttons.</summary>
+    public SceneObject? m_StoredGame;
+
     public static SceneObject? Show() => UIUtility.Show(NAME);
 
     public void OnClick_StartGame() => Owner.SetActive(false);
+
+    /// <summary>A new game in place of the stored one, asked first when it has moves to lose.</summary>
+    public void OnClick_NewGame() => UIConfirm.NewGame(OnClick_StartGame);
 
     public void OnClick_MoreGames() => Runtime.Browser.Open(GameSettings.Current.DeveloperPageUrl);
 
@@ -20,6 +29,16 @@ public sealed class UIHome : Component
     public void OnClick_Help()
     {
         Owner.SetActive(false);
-        UITutorial.Show();
+        UITutorial.ShowFromHome(Game.ReadStoredGame() != null);
     }
+
+    /// <summary>Start, or Continue and New game, as a game in progress is stored or not.</summary>
+    public void ShowStartButtons()
+    {
+        var stored = Game.ReadStoredGame() != null;
+        m_Start?.SetActive(!stored);
+        m_StoredGame?.SetActive(stored);
+    }
+
+    protected override void OnShow() => ShowStartButtons();
 }

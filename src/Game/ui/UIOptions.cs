@@ -27,6 +27,9 @@ public sealed class UIOptions : Component
 
     public void OnClick_Restart() => Owner.SetActive(false);
 
+    /// <summary>The restart button: a new game, asked first when the game has moves to lose.</summary>
+    public void OnClick_NewGame() => UIConfirm.NewGame(OnClick_Restart);
+
     public void OnClick_MoreGames() => Runtime.Browser.Open(GameSettings.Current.DeveloperPageUrl);
 
     public void OnClick_Help()

@@ -18,13 +18,31 @@ public sealed class UITutorial : Component
     /// <summary>True while the help was opened from the pause menu of a game in progress.</summary>
     public bool returnsToGame;
 
+    /// <summary>True while the help was opened from the home screen with a game stored: its button continues that game.</summary>
+    public bool continuesStoredGame;
+
     public static SceneObject? Show() => UIUtility.Show(NAME);
 
     /// <summary>Shows the help over a paused game: its button then reads "Continue" and resumes the game.</summary>
     public static void ShowOverPausedGame()
     {
         var screen = Show()?.GetComponent<UITutorial>();
-        screen?.SetReturnsToGame(true);
+        if (screen != null)
+        {
+            screen.continuesStoredGame = false;
+            screen.SetReturnsToGame(true);
+        }
+    }
+
+    /// <summary>Shows the help from the home screen; with a game stored, its button reads "Continue" and goes back to it.</summary>
+    public static void ShowFromHome(bool gameStored)
+    {
+        var screen = Show()?.GetComponent<UITutorial>();
+        if (screen != null)
+        {
+            screen.continuesStoredGame = gameStored;
+            screen.SetCaption(gameStored);
+        }
     }
 
     public void OnClick_StartGame() => Owner.SetActive(false);
@@ -40,12 +58,25 @@ public sealed class UITutorial : Component
             return;
         }
 
+        if (continuesStoredGame)
+        {
+            continuesStoredGame = false;
+            SetCaption(false);
+            Game.Instance?.OnClick_Continue();
+            return;
+        }
+
         Game.Instance?.OnClick_StartGame();
     }
 
     private void SetReturnsToGame(bool value)
     {
         returnsToGame = value;
+        SetCaption(value);
+    }
+
+    private void SetCaption(bool value)
+    {
         var caption = Owner.FindPath(BUTTON_CAPTION_PATH);
         var key = value ? KEY_CONTINUE : KEY_START;
 

@@ -13,7 +13,8 @@ internal static class DataHost
         string? resourceRoot = null,
         string language = "en-us",
         PlatformKind kind = PlatformKind.Headless,
-        string? dataFolder = null)
+        string? dataFolder = null,
+        IPreferences? preferences = null)
     {
         ResetTables();
         var platform = new FixedPlatformInfo { Language = language, Kind = kind };
@@ -24,7 +25,7 @@ internal static class DataHost
 
         return new HeadlessHost(new RuntimeServices
         {
-            Preferences = new MemoryPreferences(),
+            Preferences = preferences ?? new MemoryPreferences(),
             Http = new ScriptedHttp(),
             Browser = new RecordingBrowser(),
             Platform = platform,

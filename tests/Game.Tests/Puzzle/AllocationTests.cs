@@ -4,7 +4,10 @@ using DoubleMerge.Screens;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 
-/// <summary>Steady play on the real scene: frames between turns allocate nothing, a turn only its history entry and the texts of new scores.</summary>
+/// <summary>
+/// Steady play on the real scene: frames between turns allocate nothing, a turn only its history entry,
+/// the texts of new scores and the text of the stored game.
+/// </summary>
 public sealed class AllocationTests
 {
     // One 4×4 undo snapshot on a 64-bit runtime: the array of four columns (56 bytes) and four columns
@@ -16,6 +19,9 @@ public sealed class AllocationTests
 
     // A score text of up to 13 characters ("SCORE\n" and the number): 20 bytes of string header and length, two per character.
     private const long ScoreTextBytes = 48;
+
+    // A new best in the test's in-memory preferences: one boxed integer.
+    private const long BoxedIntBytes = 24;
 
     private static readonly string[] Midgame = ["2 4 . .", "8 . . 16", ". 32 . 64", "128 . 256 ."];
 
@@ -44,13 +50,20 @@ public sealed class AllocationTests
     }
 
     [Theory]
-    [InlineData(nameof(Midgame), 0)]
-    [InlineData(nameof(Pairs), 2)]
-    public void A_turn_allocates_only_its_history_entry_and_the_texts_of_its_new_scores(string board, int merges)
+    [InlineData(nameof(Midgame), 0, false)]
+    [InlineData(nameof(Pairs), 2, false)]
+    [InlineData(nameof(Pairs), 2, true)]
+    public void A_turn_allocates_only_its_history_entry_the_texts_of_its_new_scores_and_the_stored_game(string board, int merges, bool beatsBest)
     {
         var rows = board == nameof(Pairs) ? Pairs : Midgame;
         var s = StartedGame();
+        if (!beatsBest)
+        {
+            s.Data.BestScore = 1_000_000;
+        }
+
         var measured = new List<long>();
+        var stored = 0L;
         for (var i = 0; i < 8; i++)
         {
             // The same board before every stroke; the first turns fill the pools and lists.
@@ -69,10 +82,17 @@ public sealed class AllocationTests
             {
                 measured.Add(allocated);
             }
+
+            stored = StringBytes(s.Host.Preferences.GetString(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
         }
 
-        Assert.All(measured, bytes => Assert.InRange(bytes, 0, HistoryEntryBytes + (merges * ScoreTextBytes)));
+        var bestBytes = beatsBest ? merges * (ScoreTextBytes + BoxedIntBytes) : 0;
+        Assert.True(stored > 0);
+        Assert.All(measured, bytes => Assert.InRange(bytes, 0, HistoryEntryBytes + (merges * ScoreTextBytes) + bestBytes + stored));
     }
+
+    // Header, length and a terminating character, rounded up to whole 8 bytes.
+    private static long StringBytes(string text) => (22 + (2L * text.Length) + 7) / 8 * 8;
 
     private static SceneHost StartedGame()
     {

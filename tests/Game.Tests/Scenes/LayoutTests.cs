@@ -14,7 +14,7 @@ public sealed class LayoutTests
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { "en-us", "zh-cn" })
         {
-            foreach (var screen in new[] { UIHome.NAME, UIGamePlay.NAME, UIOptions.NAME, UIGameOver.NAME, UIGameWin.NAME, UIWatchVideo.NAME, UITutorial.NAME })
+            foreach (var screen in new[] { UIHome.NAME, UIGamePlay.NAME, UIOptions.NAME, UIGameOver.NAME, UIGameWin.NAME, UIWatchVideo.NAME, UITutorial.NAME, UIConfirm.NAME })
             {
                 data.Add(language, screen);
             }

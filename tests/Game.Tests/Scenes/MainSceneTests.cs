@@ -111,7 +111,10 @@ public sealed class MainSceneTests
 
     internal static void ShowEveryScreen(SceneHost s)
     {
-        foreach (var name in new[] { UIHome.NAME, UIOptions.NAME, UIGameOver.NAME, UIGameWin.NAME, UIWatchVideo.NAME, UITutorial.NAME })
+        // A move that merges nothing, so the home screen shows what it shows for a stored game.
+        s.SetBoard("2 . . .");
+        s.Move(Key.Right);
+        foreach (var name in new[] { UIHome.NAME, UIOptions.NAME, UIGameOver.NAME, UIGameWin.NAME, UIWatchVideo.NAME, UITutorial.NAME, UIConfirm.NAME })
         {
             UIUtility.Show(name);
         }

@@ -10,10 +10,11 @@ namespace DoubleMerge.Game.Tests.Scenes;
 /// <summary>The game's real main scene with the repository's resources, run headlessly; every test gets a clean process state.</summary>
 internal sealed class SceneHost
 {
-    public SceneHost(string language = "en-us")
+    /// <param name="preferences">The store of an earlier run, to start where it stopped; a new empty one if null.</param>
+    public SceneHost(string language = "en-us", IPreferences? preferences = null)
     {
         ProcessState.Reset();
-        Host = DataHost.Create(DataHost.RealResources, language);
+        Host = DataHost.Create(DataHost.RealResources, language, preferences: preferences);
         MainScene.Build(Host.Runtime);
         Host.Frame();
     }

@@ -24,6 +24,9 @@ public sealed class ScreenButtonTests
         KeepsGoing,
         Closes,
         GrantsUndoSteps,
+        ContinuesStoredGame,
+        AsksFirst,
+        BacksOutToThePausedGame,
     }
 
     private const string RatePage = "https://www.example.com/doublemerge/rate";
@@ -32,6 +35,8 @@ public sealed class ScreenButtonTests
     public static TheoryData<string, string, Effect> Buttons => new()
     {
         { UIHome.NAME, "Start", Effect.StartsGame },
+        { UIHome.NAME, "Continue", Effect.ContinuesStoredGame },
+        { UIHome.NAME, "NewGame", Effect.AsksFirst },
         { UIHome.NAME, "Help", Effect.ShowsHelp },
         { UIHome.NAME, "MoreGames", Effect.OpensDeveloperPage },
         { UIHome.NAME, "Rate", Effect.OpensDeveloperPage },
@@ -54,6 +59,8 @@ public sealed class ScreenButtonTests
         { UIWatchVideo.NAME, "Watch", Effect.GrantsUndoSteps },
         { UIWatchVideo.NAME, "Close", Effect.Closes },
         { UITutorial.NAME, "Start", Effect.StartsGame },
+        { UIConfirm.NAME, "Yes", Effect.StartsGame },
+        { UIConfirm.NAME, "No", Effect.BacksOutToThePausedGame },
     };
 
     [Theory]
@@ -72,7 +79,7 @@ public sealed class ScreenButtonTests
     public void The_table_above_holds_every_button_of_every_screen()
     {
         var s = new SceneHost();
-        string[] screens = [UIHome.NAME, UIGamePlay.NAME, UIOptions.NAME, UIGameOver.NAME, UIGameWin.NAME, UIWatchVideo.NAME, UITutorial.NAME];
+        string[] screens = [UIHome.NAME, UIGamePlay.NAME, UIOptions.NAME, UIGameOver.NAME, UIGameWin.NAME, UIWatchVideo.NAME, UITutorial.NAME, UIConfirm.NAME];
         var found = new List<string>();
         foreach (var name in screens)
         {
@@ -85,7 +92,7 @@ public sealed class ScreenButtonTests
     }
 
     [Fact]
-    public void Help_from_the_pause_menu_goes_back_to_the_paused_game_and_from_home_starts_a_new_one()
+    public void Help_from_the_pause_menu_goes_back_to_the_paused_game_and_from_home_to_the_stored_game_or_a_new_one()
     {
         var s = new SceneHost();
         s.Tap(UIHome.NAME, "Start");
@@ -106,6 +113,17 @@ public sealed class ScreenButtonTests
 
         s.Tap(UIGamePlay.NAME, "Options");
         s.Tap(UIOptions.NAME, "Home");
+        s.Tap(UIHome.NAME, "Help");
+        Assert.Equal("Continue", s.Label(UITutorial.NAME, "Start").Text);
+        s.Tap(UITutorial.NAME, "Start");
+        Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
+        Assert.Equal(tiles, s.TileCount());
+        Assert.Equal("SCORE\n4", s.Label(UIGamePlay.NAME, "Score").Text);
+
+        // After a game over nothing is stored: the help starts a new game.
+        s.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
+        s.Host.Frames(2);
+        s.Tap(UIGameOver.NAME, "Home");
         s.Tap(UIHome.NAME, "Help");
         Assert.Equal("Start", s.Label(UITutorial.NAME, "Start").Text);
         s.Tap(UITutorial.NAME, "Start");
@@ -146,16 +164,36 @@ public sealed class ScreenButtonTests
                 Assert.Equal("0", s.Label(UIGamePlay.NAME, "Badge").Text);
                 s.Tap(UIGamePlay.NAME, "Undo");
                 break;
+            case UIConfirm.NAME:
+                MoveOnce(s);
+                s.Tap(UIGamePlay.NAME, "Options");
+                s.Tap(UIOptions.NAME, "Restart");
+                break;
         }
 
-        Assert.Equal([screen], s.ShownScreens().Where(n => n != UIGamePlay.NAME || screen == UIGamePlay.NAME));
+        // The question stands over the screen that asked it.
+        Assert.Equal([screen], s.ShownScreens().Where(n => (n != UIGamePlay.NAME && (n != UIOptions.NAME || screen != UIConfirm.NAME)) || screen == UIGamePlay.NAME));
         return s;
+    }
+
+    // One move on a board of one tile: it ends in the top right corner, nothing merges.
+    private static void MoveOnce(SceneHost s)
+    {
+        s.SetBoard("2 . . .", ". . . .", ". . . .", ". . . .");
+        s.Move(Key.Right);
     }
 
     private static void Prepare(SceneHost s, Effect effect)
     {
         switch (effect)
         {
+            case Effect.ContinuesStoredGame:
+            case Effect.AsksFirst:
+                s.Tap(UIHome.NAME, "Start");
+                MoveOnce(s);
+                s.Tap(UIGamePlay.NAME, "Options");
+                s.Tap(UIOptions.NAME, "Home");
+                break;
             case Effect.StepsBack:
                 s.SetBoard("2 . . .", ". . . .", ". . . .", ". . . .");
                 s.Move(Key.Right);
@@ -228,6 +266,22 @@ public sealed class ScreenButtonTests
                 Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
                 Assert.Equal(3, s.Data.UndoNum);
                 Assert.Equal("3", s.Label(UIGamePlay.NAME, "Badge").Text);
+                break;
+            case Effect.ContinuesStoredGame:
+                Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
+                Assert.True(s.Data.Playing);
+                Assert.Equal(0, s.Game.IndexAt(3, 0));
+                Assert.Equal(2, s.Game.HistoryCount);
+                break;
+            case Effect.AsksFirst:
+                Assert.Equal([UIHome.NAME, UIConfirm.NAME], s.ShownScreens());
+                Assert.Equal(2, s.Game.HistoryCount);
+                break;
+            case Effect.BacksOutToThePausedGame:
+                Assert.Equal([UIGamePlay.NAME, UIOptions.NAME], s.ShownScreens());
+                Assert.False(s.Data.Playing);
+                Assert.Equal(2, s.Game.HistoryCount);
+                Assert.Equal(0, s.Game.IndexAt(3, 0));
                 break;
         }
     }

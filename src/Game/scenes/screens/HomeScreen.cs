@@ -24,6 +24,15 @@ internal static class HomeScreen
         var start = kit.Button(root, "Start", "Btn_Start", new Vector2(0, -860), MainButton, ButtonStyle.Primary, 64);
         start.Clicked += home.OnClick_StartGame;
         start.Clicked += GameActions.StartGame;
+        home.m_Start = start.Owner;
+
+        // While a game is stored, these two stand in for Start.
+        var stored = UiKit.Fill(root, "StoredGame");
+        var resume = kit.Button(stored, "Continue", "Btn_Continue", new Vector2(0, -720), MainButton, ButtonStyle.Primary, 64);
+        resume.Clicked += home.OnClick_StartGame;
+        resume.Clicked += GameActions.Continue;
+        kit.Button(stored, "NewGame", "Btn_NewGame", new Vector2(0, -890), OtherButton, ButtonStyle.Secondary).Clicked += home.OnClick_NewGame;
+        home.m_StoredGame = stored;
         kit.Button(root, "Help", "Btn_Help", new Vector2(0, -1040), OtherButton, ButtonStyle.Secondary).Clicked += home.OnClick_Help;
         kit.Button(root, "MoreGames", "Btn_MoreGames", new Vector2(0, -1190), OtherButton, ButtonStyle.Secondary).Clicked += home.OnClick_MoreGames;
         kit.Button(root, "Rate", "Btn_Rate", new Vector2(0, -1340), OtherButton, ButtonStyle.Secondary).Clicked += home.OnClick_Rate;

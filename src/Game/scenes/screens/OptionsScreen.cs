@@ -15,8 +15,7 @@ internal static class OptionsScreen
         const float first = -280;
         kit.PanelButton(panel, "Continue", "Btn_Continue", first, ButtonStyle.Primary).Clicked += options.OnClick_Continue;
         var restart = kit.PanelButton(panel, "Restart", "Btn_Restart", first - UiKit.ButtonPitch, ButtonStyle.Secondary);
-        restart.Clicked += options.OnClick_Restart;
-        restart.Clicked += GameActions.StartGame;
+        restart.Clicked += options.OnClick_NewGame;
         kit.PanelButton(panel, "Home", "Btn_Home", first - (2 * UiKit.ButtonPitch), ButtonStyle.Secondary).Clicked += options.OnClick_Home;
         kit.PanelButton(panel, "Help", "Btn_Help", first - (3 * UiKit.ButtonPitch), ButtonStyle.Secondary).Clicked += options.OnClick_Help;
         kit.PanelButton(panel, "MoreGames", "Btn_MoreGames", first - (4 * UiKit.ButtonPitch), ButtonStyle.Secondary).Clicked += options.OnClick_MoreGames;

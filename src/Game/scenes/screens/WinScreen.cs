@@ -13,7 +13,9 @@ internal static class WinScreen
         var panel = kit.Overlay(root, new Vector2(820, 840));
         UiKit.Title(panel, "Title_Win");
         UiKit.Text(UiKit.Element(panel, "Text", new Vector2(0, -300), new Vector2(680, 200)), "Text_Win", UiKit.BodyFont, Palette.InkSoft, wrap: true);
-        kit.PanelButton(panel, "KeepGoing", "Btn_KeepGoing", -520, ButtonStyle.Primary).Clicked += win.OnClick_KeepGoing;
+        var keepGoing = kit.PanelButton(panel, "KeepGoing", "Btn_KeepGoing", -520, ButtonStyle.Primary);
+        keepGoing.Clicked += win.OnClick_KeepGoing;
+        keepGoing.Clicked += GameActions.WinScreenClosed;
         var again = kit.PanelButton(panel, "TryAgain", "Btn_TryAgain", -520 - UiKit.ButtonPitch, ButtonStyle.Secondary);
         again.Clicked += win.OnClick_TryAgain;
         again.Clicked += GameActions.StartGame;
