@@ -123,7 +123,7 @@ internal sealed class UiKit(ArtSet art)
         var primary = style == ButtonStyle.Primary;
         Box(obj, primary ? Palette.Primary : Palette.Secondary);
         var button = obj.AddComponent<UiButton>();
-        obj.AddComponent<ButtonPressEffect>();
+        obj.AddComponent<UITouchScale>();
         Text(Fill(obj, "Caption"), key, fontSize, primary ? Palette.OnDark : Palette.Ink);
         return button;
     }
@@ -134,7 +134,7 @@ internal sealed class UiKit(ArtSet art)
         var obj = Element(parent, "Sound", anchor, position, new Vector2(side, side));
         Box(obj, Palette.Secondary);
         var item = obj.AddComponent<ClickableItem>();
-        obj.AddComponent<ButtonPressEffect>();
+        obj.AddComponent<UITouchScale>();
         var icon = Fill(obj, "Icon", side * 0.16f);
         var picture = new SlicedSprite { Collection = art.SoundIcons, Color = Palette.Ink };
         icon.AddComponent(picture);
