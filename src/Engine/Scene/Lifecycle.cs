@@ -299,6 +299,7 @@ public sealed class Lifecycle
         }
 
         obj.IsDestroyed = true;
+        _runtime.Tweens.Release(obj);
         obj.Parent?.DetachChild(obj);
         obj.ClearParentLink();
         _runtime.Scene.RemoveRoot(obj);

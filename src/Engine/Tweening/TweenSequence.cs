@@ -33,6 +33,19 @@ public sealed class TweenSequence
         return this;
     }
 
+    internal bool Moves(SceneObject target)
+    {
+        foreach (var step in _steps)
+        {
+            if (ReferenceEquals(step.Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Plays again from the first tween.</summary>
     public void Restart()
     {

@@ -6,7 +6,8 @@ namespace DoubleMerge.Engine;
 /// The platform's value-tween facility: position and scale tweens with ease-out quadratic by default,
 /// completion callbacks and restartable sequences. Tween objects are pooled so steady play allocates nothing.
 /// A new tween of the same property on the same object replaces the running one (world and local
-/// position count as one property). A tween made during a frame first moves in the next frame.
+/// position count as one property). A tween made during a frame first moves in the next frame. Destroying
+/// an object releases its tweens and every sequence that moves it.
 /// </summary>
 public sealed class ValueTweener
 {
@@ -22,6 +23,12 @@ public sealed class ValueTweener
     }
 
     public int ActiveCount => _active.Count;
+
+    /// <summary>Sequences registered, playing or not; each is visited every frame.</summary>
+    public int SequenceCount => _sequences.Count;
+
+    /// <summary>Tweens and sequences the last frame stepped: the facility's share of a frame's work.</summary>
+    public int WorkLastFrame { get; private set; }
 
     public ValueTween MoveTo(SceneObject target, Vector3 worldPosition, float duration, Action? onComplete = null, Ease ease = Ease.OutQuad) =>
         Start(target, TweenProperty.WorldPosition, worldPosition, duration, onComplete, ease);
@@ -41,6 +48,22 @@ public sealed class ValueTweener
     }
 
     public void Forget(TweenSequence sequence) => _sequences.Remove(sequence);
+
+    /// <summary>
+    /// Drops everything that moves a destroyed object: its tweens, without their completions, and every
+    /// sequence with a step on it, which could never play out again.
+    /// </summary>
+    internal void Release(SceneObject target)
+    {
+        Cancel(target);
+        for (var i = _sequences.Count - 1; i >= 0; i--)
+        {
+            if (_sequences[i].Moves(target))
+            {
+                _sequences.RemoveAt(i);
+            }
+        }
+    }
 
     /// <summary>Stops every tween of the object without calling its completion.</summary>
     public void Cancel(SceneObject target)
@@ -99,6 +122,7 @@ public sealed class ValueTweener
     internal void Tick(float dt)
     {
         var count = _active.Count;
+        WorkLastFrame = count + _sequences.Count;
         for (var i = 0; i < count; i++)
         {
             var tween = _active[i];

@@ -12,17 +12,38 @@ public sealed partial class Game
 
     private Wait HalfTurn => _halfTurn ??= Wait.Seconds(TURN_HALF_SECONDS);
 
+    /// <summary>
+    /// Fills the pool with the tiles off the board. The first game builds them; later games take back
+    /// the earlier game's tiles (its pool's rest, tiles still sliding into a merge), so a restart makes
+    /// no objects and leaves nothing behind.
+    /// </summary>
     public void init()
     {
-        DestroyTilesOffTheBoard();
-        _tilesPool = new Stack<Tile>(POOL_SIZE);
-        var template = Runtime.Resources.LoadTemplate("Tile");
+        _tilesPool.Clear();
+        var owned = 0;
+        var children = Owner.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<Tile>() is not { } tile)
+            {
+                continue;
+            }
+
+            owned++;
+            if (!IsOnBoard(tile))
+            {
+                tile.Park();
+                _tilesPool.Push(tile);
+            }
+        }
+
+        var template = owned < POOL_SIZE ? Runtime.Resources.LoadTemplate("Tile") : null;
         if (template == null)
         {
             return;
         }
 
-        for (var i = 0; i < POOL_SIZE; i++)
+        for (var i = owned; i < POOL_SIZE; i++)
         {
             var copy = Runtime.Instantiate(template, Owner);
             copy.SetActive(false);
@@ -30,21 +51,6 @@ public sealed partial class Game
             if (tile != null)
             {
                 _tilesPool.Push(tile);
-            }
-        }
-    }
-
-    /// <summary>
-    /// An earlier game's tiles that are not on its board (its pool's rest, tiles still sliding into a
-    /// merge) are never used again; left in the scene, every new game would add 32 hidden objects.
-    /// </summary>
-    private void DestroyTilesOffTheBoard()
-    {
-        foreach (var child in Owner.Children)
-        {
-            if (child.GetComponent<Tile>() is { } tile && !IsOnBoard(tile))
-            {
-                Runtime.Scene.Destroy(child);
             }
         }
     }
@@ -115,7 +121,7 @@ public sealed partial class Game
                 var tile = _tiles[x][y];
                 if (tile != null)
                 {
-                    tile.Owner.SetActive(false);
+                    tile.Park();
                     _tilesPool.Push(tile);
                     _tiles[x][y] = null;
                 }

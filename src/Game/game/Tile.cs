@@ -98,6 +98,9 @@ public sealed partial class Tile : Component
         _position = cell;
         var tweens = Runtime.Tweens;
         tweens.Cancel(Owner);
+
+        // A reused tile may still be pulsing from its last merge; the pop-in owns the scale now.
+        _sequence?.Pause();
         Owner.Position = _getPosition(cell, 0);
         Owner.LocalScale = _createScale;
         Owner.SetActive(true);
@@ -130,6 +133,14 @@ public sealed partial class Tile : Component
         EnsureSequence();
         _sequence!.Restart();
         mergedInTurn = false;
+    }
+
+    /// <summary>Stops what the tile was doing and hides it, ready to be placed again by <see cref="init"/>.</summary>
+    internal void Park()
+    {
+        Runtime.Tweens.Cancel(Owner);
+        _sequence?.Pause();
+        Owner.SetActive(false);
     }
 
     public void _deactivateGO()

@@ -141,6 +141,48 @@ public sealed class ValueTweenTests
         Assert.Equal(1.75f, obj.LocalScale.X, 4);
     }
 
+    // A destroyed child goes with its parent, so both ways in and both timings are covered.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Destroying_an_object_releases_its_tweens_and_the_sequences_that_move_it(bool immediate, bool throughParent)
+    {
+        var parent = Runtime.Scene.Create("Board");
+        var obj = Runtime.Scene.Create("Tile", parent);
+        var other = Runtime.Scene.Create("Other");
+        Tweens.NewSequence(paused: true).Append(obj, TweenProperty.LocalScale, new Vector3(2, 2, 1), 0.1f);
+        Tweens.NewSequence(paused: false)
+            .Append(other, TweenProperty.LocalScale, new Vector3(2, 2, 1), 0.1f)
+            .Append(obj, TweenProperty.LocalScale, Vector3.One, 0.1f);
+        var kept = Tweens.NewSequence(paused: true).Append(other, TweenProperty.LocalPosition, Vector3.One, 0.1f);
+        Tweens.MoveTo(obj, Vector3.One, 1f, () => _completions++);
+        Tweens.MoveTo(other, Vector3.One, 1f);
+        _host.Frame();
+
+        var doomed = throughParent ? parent : obj;
+        if (immediate)
+        {
+            Runtime.Scene.DestroyImmediate(doomed);
+        }
+        else
+        {
+            Runtime.Scene.Destroy(doomed);
+            _host.Frame();
+        }
+
+        Assert.Equal(1, Tweens.SequenceCount);
+        Assert.False(Tweens.IsTweening(obj));
+        Assert.True(Tweens.IsTweening(other));
+        _host.Frames(70);
+        Assert.Equal(0, _completions);
+        Assert.Equal(1, Tweens.WorkLastFrame);
+        kept.Restart();
+        _host.Frames(10);
+        Assert.Equal(Vector3.One, other.LocalPosition);
+    }
+
     // A world position is read back through the parent, so only local values can be compared bit for bit.
     private static void AssertOnTarget(SceneObject obj, TweenProperty property)
     {

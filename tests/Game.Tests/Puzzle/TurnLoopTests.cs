@@ -204,7 +204,7 @@ public sealed class TurnLoopTests
         Assert.False(GameManager.GAME_RUNNING);
     }
 
-    // Each game makes a new pool of 32 tiles; the earlier game's spare tiles must not pile up.
+    // Each game takes back the earlier game's tiles; none may pile up.
     [Fact]
     public void Restarts_do_not_pile_up_tile_objects()
     {
