@@ -18,7 +18,16 @@ public sealed class InputState
     private readonly bool[] _keysQueued = new bool[(int)Key.Count];
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
 
-    public int TouchCount { get; private set; }
+    private int _touchCount;
+
+    /// <summary>Touches this frame; none while something has taken the input (<see cref="CapturedBy"/>).</summary>
+    public int TouchCount => CapturedBy == null ? _touchCount : 0;
+
+    /// <summary>
+    /// A modal layer (a full-screen ad) that takes all input: while set, touches and keys are withheld
+    /// from everyone but the UI pointer and the holder's own <see cref="KeyDown(Key, object)"/>.
+    /// </summary>
+    public object? CapturedBy { get; set; }
 
     public Vector3 Acceleration { get; set; } = new(0, -1, 0);
 
@@ -27,7 +36,19 @@ public sealed class InputState
     /// <summary>Touch by finger id, if that finger is on the screen this frame.</summary>
     public bool TryGetTouchById(int id, out Touch touch)
     {
-        for (var i = 0; i < TouchCount; i++)
+        if (CapturedBy != null)
+        {
+            touch = default;
+            return false;
+        }
+
+        return TryGetRawTouch(id, out touch);
+    }
+
+    /// <summary>The touch whatever holds the input: the UI pointer still serves the modal layer's buttons.</summary>
+    internal bool TryGetRawTouch(int id, out Touch touch)
+    {
+        for (var i = 0; i < _touchCount; i++)
         {
             if (_touches[i].Id == id)
             {
@@ -41,7 +62,10 @@ public sealed class InputState
     }
 
     /// <summary>The key went down in this frame.</summary>
-    public bool KeyDown(Key key) => _keysDown[(int)key];
+    public bool KeyDown(Key key) => CapturedBy == null && _keysDown[(int)key];
+
+    /// <summary>The key went down in this frame and the input is free or held by this owner.</summary>
+    public bool KeyDown(Key key, object owner) => (CapturedBy == null || ReferenceEquals(CapturedBy, owner)) && _keysDown[(int)key];
 
     /// <summary>Feeds the state of one finger for the next frame.</summary>
     public void FeedTouch(int id, bool down, Vector2 position)
@@ -72,7 +96,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        TouchCount = 0;
+        _touchCount = 0;
         for (var id = 0; id < MaxTouches; id++)
         {
             var down = _rawDown[id];
@@ -98,7 +122,7 @@ public sealed class InputState
                     phase = pos == _lastPosition[id] ? TouchPhase.Stationary : TouchPhase.Moved;
                 }
 
-                _touches[TouchCount++] = new Touch(id, phase, pos);
+                _touches[_touchCount++] = new Touch(id, phase, pos);
             }
 
             _wasDown[id] = down;

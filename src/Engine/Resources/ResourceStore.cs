@@ -84,6 +84,9 @@ public sealed class ResourceStore
         return asset;
     }
 
+    /// <summary>Whether a text resource exists, without logging its absence (for optional resources).</summary>
+    public bool HasText(string path) => _loaded.ContainsKey("text:" + path) || FindFile(path, TextExtensions) != null;
+
     public Sprite? LoadSprite(string path)
     {
         var key = "sprite:" + path;

@@ -19,7 +19,7 @@ public sealed class UiPointer
     internal void Dispatch()
     {
         var input = _runtime.Input;
-        if (!input.TryGetTouchById(0, out var touch))
+        if (!input.TryGetRawTouch(0, out var touch))
         {
             return;
         }

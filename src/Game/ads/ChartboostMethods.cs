@@ -1,7 +1,7 @@
 namespace DoubleMerge.Ads;
 
 /// <summary>A configured network without an SDK here: it keeps its identifiers and offers nothing.</summary>
-public sealed class ChartboostMethods : BasicAdNetwork
+public class ChartboostMethods : BasicAdNetwork
 {
     public const string AD_CROSSPROMO_LOOP = "CP_LOOP";
 

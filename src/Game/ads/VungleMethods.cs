@@ -1,7 +1,7 @@
 namespace DoubleMerge.Ads;
 
 /// <summary>A configured network without an SDK here: it keeps its identifiers and offers nothing.</summary>
-public sealed class VungleMethods : BasicAdNetwork
+public class VungleMethods : BasicAdNetwork
 {
     public string? appId;
     public string? bannerId;

@@ -21,6 +21,9 @@ public sealed class GameSettings
     /// <summary>IV text of enciphered resources, padded with spaces to 16 bytes.</summary>
     public string AesIv { get; init; } = string.Empty;
 
+    /// <summary>The store the build is distributed through, as the analytics service is told.</summary>
+    public string AnalyticsChannel { get; init; } = "DesktopTest";
+
     /// <summary>Games start on a board of every tile value; for looking at the tiles, never set by the build.</summary>
     public bool DebugFill { get; init; }
 
@@ -34,6 +37,7 @@ public sealed class GameSettings
         DeveloperPageUrl = DeveloperPageUrl,
         AesKey = AesKey,
         AesIv = AesIv,
+        AnalyticsChannel = AnalyticsChannel,
         DebugFill = overrides.TryGetValue(nameof(DebugFill), out var fill) && fill == "true",
     };
 
@@ -81,6 +85,7 @@ public sealed class GameSettings
                 DeveloperPageUrl = Text(root, nameof(DeveloperPageUrl)) ?? defaults.DeveloperPageUrl,
                 AesKey = Text(root, nameof(AesKey)) ?? defaults.AesKey,
                 AesIv = Text(root, nameof(AesIv)) ?? defaults.AesIv,
+                AnalyticsChannel = Text(root, nameof(AnalyticsChannel)) ?? defaults.AnalyticsChannel,
             };
             problem = null;
             return settings;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DoubleMerge.Ads;
 using DoubleMerge.Data;
 using DoubleMerge.Engine;
 using DoubleMerge.Framework;
@@ -36,6 +37,9 @@ public static class MainScene
             // First, so the tables are loaded in its creation step before any label starts.
             scene.Create(nameof(GameInit)).AddComponent<GameInit>();
             scene.Create(nameof(SetWindowText)).AddComponent<SetWindowText>();
+
+            // A build of simulated networks: test mode keeps AdMob's sample ad units.
+            scene.Create(nameof(AdvertisementMgr)).AddComponent<AdvertisementMgr>().TestMode = true;
             scene.Add(Board(art));
             scene.Create(nameof(GameManager)).AddComponent<GameManager>();
             var sound = scene.Create("SoundController").AddComponent<SoundController>();

@@ -97,6 +97,9 @@ public sealed class AllocationTests
     private static SceneHost StartedGame()
     {
         var s = new SceneHost();
+
+        // The ad networks' first loads are answered before play is measured.
+        s.SettleAds();
         s.Tap(UIHome.NAME, "Start");
         return s;
     }

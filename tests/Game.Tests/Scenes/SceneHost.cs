@@ -51,6 +51,9 @@ internal sealed class SceneHost
         Host.Frame();
     }
 
+    /// <summary>Runs frames until the simulated ad networks have answered every request so far.</summary>
+    public void SettleAds() => Assert.True(Ads.AdSettle.Settle(Host), "the ad networks did not settle");
+
     public int TileCount()
     {
         var count = 0;

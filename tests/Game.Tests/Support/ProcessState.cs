@@ -1,3 +1,4 @@
+using DoubleMerge.Ads;
 using DoubleMerge.Data;
 using DoubleMerge.Framework;
 using DoubleMerge.Puzzle;
@@ -15,6 +16,8 @@ internal static class ProcessState
     {
         Singleton<GameData>.ResetForTests();
         Singleton<AdSDK>.ResetForTests();
+        AdvertisementMgr.ResetForTests();
+        AdCallbacks.ResetForTests();
         ResetTables();
         SwipeManager.swipeDirection = SwipeManager.Swipe.None;
         GameSettings.Current = new GameSettings();

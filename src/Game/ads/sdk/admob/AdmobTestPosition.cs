@@ -1,0 +1,7 @@
+namespace DoubleMerge.Ads.Sdk;
+
+public enum AdmobTestPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,8 @@
+namespace DoubleMerge.Ads.Sdk;
+
+public enum ByteDanceTestNativeType
+{
+    None,
+    Banner,
+    Interstitial,
+}
