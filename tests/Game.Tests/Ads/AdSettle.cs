@@ -50,4 +50,22 @@ internal static class AdSettle
 
         return condition();
     }
+
+    /// <summary>Frames until the condition holds or some wall-clock seconds pass: a real server answers in real time.</summary>
+    public static bool RunUntilReal(HeadlessHost host, Func<bool> condition, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            host.Frame();
+            Thread.Sleep(2);
+        }
+
+        return true;
+    }
 }

@@ -12,9 +12,15 @@ internal sealed class SceneHost
 {
     /// <param name="preferences">The store of an earlier run, to start where it stopped; a new empty one if null.</param>
     public SceneHost(string language = "en-us", IPreferences? preferences = null)
+        : this(() => DataHost.Create(DataHost.RealResources, language, preferences: preferences))
+    {
+    }
+
+    /// <summary>The scene on a host of the caller's (its own resources folder, HTTP or settings), made after the reset.</summary>
+    public SceneHost(Func<HeadlessHost> makeHost)
     {
         ProcessState.Reset();
-        Host = DataHost.Create(DataHost.RealResources, language, preferences: preferences);
+        Host = makeHost();
         MainScene.Build(Host.Runtime);
         Host.Frame();
     }
