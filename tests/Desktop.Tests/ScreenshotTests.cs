@@ -5,9 +5,12 @@ namespace DoubleMerge.Desktop.Tests;
 /// <summary>Starts the real window (under Xvfb in CI) and reads back the picture it drew.</summary>
 public sealed class ScreenshotTests : IDisposable
 {
+    // The scene's background, which the bars share.
+    private static readonly (byte, byte, byte) Background = (0xF2, 0xF5, 0xEC);
+
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-smoke-");
 
-    // bars: width of the black bar on either side; 720x900 shows the screen at 900/1920, 506 pixels wide.
+    // bars: width of the bar on either side; 720x900 shows the screen at 900/1920, 506 pixels wide.
     [SkippableTheory]
     [InlineData(null, 540, 960, 0, "en-us")]
     [InlineData("720x900", 720, 900, 107, "zh-cn")]
@@ -24,8 +27,12 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.True(DistinctColours(image) >= 16, "the screen looks blank");
         Assert.True(TextRows(image) >= 8, "no rows of text strokes in the top fifth of the screen");
-        Assert.True(OnlyBlackIn(image, 0, bars - 1) && OnlyBlackIn(image, width - bars + 1, width), "something shows in the letterbox bars");
-        Assert.False(OnlyBlackIn(image, bars + 1, bars + 3), "the screen does not reach the bars");
+        Assert.True(OnlyBackgroundIn(image, 0, bars - 1) && OnlyBackgroundIn(image, width - bars + 1, width), "the letterbox bars are not the background colour");
+
+        // The home screen's picture is symmetric, so what it draws lies centred between the bars.
+        var (left, right) = DrawnColumns(image);
+        Assert.True(left >= bars && right < width - bars, $"drawing at columns {left}..{right} reaches into the bars");
+        Assert.InRange(left + right - (width - 1), -3, 3);
     }
 
     [SkippableFact]
@@ -52,15 +59,14 @@ public sealed class ScreenshotTests : IDisposable
         return colours.Count;
     }
 
-    /// <summary>Whether every pixel of the columns from left up to right (exclusive) is black.</summary>
-    private static bool OnlyBlackIn(ImageResult image, int left, int right)
+    /// <summary>Whether every pixel of the columns from left up to right (exclusive) is the scene's background colour.</summary>
+    private static bool OnlyBackgroundIn(ImageResult image, int left, int right)
     {
         for (var y = 0; y < image.Height; y++)
         {
             for (var x = left; x < right; x++)
             {
-                var i = ((y * image.Width) + x) * 3;
-                if (image.Data[i] != 0 || image.Data[i + 1] != 0 || image.Data[i + 2] != 0)
+                if (!IsBackground(image, x, y))
                 {
                     return false;
                 }
@@ -68,6 +74,30 @@ public sealed class ScreenshotTests : IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>The first and last columns holding anything but the background.</summary>
+    private static (int Left, int Right) DrawnColumns(ImageResult image)
+    {
+        var (left, right) = (image.Width, -1);
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (!IsBackground(image, x, y))
+                {
+                    (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                }
+            }
+        }
+
+        return (left, right);
+    }
+
+    private static bool IsBackground(ImageResult image, int x, int y)
+    {
+        var i = ((y * image.Width) + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]) == Background;
     }
 
     /// <summary>Rows of the top fifth that cross many sharp light/dark edges, as a line of glyphs does.</summary>

@@ -57,6 +57,15 @@ internal sealed class XdoTool
         Do("mouseup", "1");
     }
 
+    /// <summary>Puts the left button down at window pixels and keeps it down until <see cref="Release"/>.</summary>
+    public void PressAndHold(int x, int y)
+    {
+        MoveTo(x, y);
+        Do("mousedown", "1");
+    }
+
+    public void Release() => Do("mouseup", "1");
+
     /// <summary>A left-button stroke in a few steps, so the game sees the touch move.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY)
     {

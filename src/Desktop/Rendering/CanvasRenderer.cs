@@ -8,9 +8,6 @@ namespace DoubleMerge.Desktop;
 /// </summary>
 internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text, TextCache texts)
 {
-    /// <summary>How much darker a pressed button's picture is drawn.</summary>
-    private const float PressedShade = 0.82f;
-
     /// <summary>Brings the text buffers of changed labels up to date, so the font atlas is rebaked once per frame.</summary>
     public void Prepare(Runtime runtime) => Walk(runtime, drawing: false);
 
@@ -91,7 +88,7 @@ internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text, Te
 
     private void DrawImage(UiImage image, RectF rect, float alpha, bool pressed)
     {
-        var color = pressed ? ScreenSpace.Darken(image.Color, PressedShade) : image.Color;
+        var color = pressed ? ScreenSpace.Pressed(image.Color) : image.Color;
         if (image.Sprite == null)
         {
             var fill = Math.Clamp(image.FillAmount, 0f, 1f);

@@ -7,11 +7,11 @@ namespace DoubleMerge.Desktop;
 
 /// <summary>
 /// Draws one frame straight into the window: the reference screen (world, canvas, debug GUI) scaled
-/// into its letterbox, with the bars around it left in the bar colour.
+/// into its letterbox, with the bars around it in the scene's background colour, so the picture seems
+/// to go on to the window's edges.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private static readonly Color Bars = new(0, 0, 0, 255);
     private readonly FontAtlas _atlas;
     private readonly TextureCache _textures = new();
     private readonly WorldRenderer _world;
@@ -78,11 +78,10 @@ internal sealed class FrameRenderer : IDisposable
         _gui.Prepare(runtime.Gui);
         _atlas.Flush();
 
-        // Clearing obeys the scissor: the bars first, then the reference screen in its background.
-        Raylib.ClearBackground(Bars);
+        // The bars and the reference screen share the background; drawing stays inside the screen.
+        Raylib.ClearBackground(ScreenSpace.ToColor(runtime.Camera.Background));
         var screen = box.Screen;
         Raylib.BeginScissorMode(screen.X, screen.Y, screen.Width, screen.Height);
-        Raylib.ClearBackground(ScreenSpace.ToColor(runtime.Camera.Background));
         Raylib.BeginMode2D(new RaylibCamera(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale));
         _world.Draw(runtime);
         _canvas.Draw(runtime);

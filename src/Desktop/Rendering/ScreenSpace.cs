@@ -20,6 +20,24 @@ internal static class ScreenSpace
     public static Color ToColor(ColorF color, float alpha = 1f) =>
         new(color.RByte, color.GByte, color.BByte, (byte)Math.Clamp((int)MathF.Round(color.A * alpha * 255f), 0, 255));
 
-    /// <summary>Darker by a factor (pressed buttons), alpha kept.</summary>
-    public static ColorF Darken(ColorF color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
+    /// <summary>
+    /// A pressed button's colour: darker and more saturated, of the same hue and alpha. Darkening alone
+    /// turns a light tint grey, the look of a disabled button.
+    /// </summary>
+    public static ColorF Pressed(ColorF color, float value = 0.88f, float saturationGain = 0.3f)
+    {
+        var max = MathF.Max(color.R, MathF.Max(color.G, color.B));
+        var min = MathF.Min(color.R, MathF.Min(color.G, color.B));
+        var v = max * value;
+        if (max - min < 1e-6f)
+        {
+            return new ColorF(v, v, v, color.A);
+        }
+
+        // In HSV each channel is v·(1 − s·(1 − f)), f its place between the lowest and highest channel.
+        var s = (max - min) / max;
+        var deeper = s + ((1f - s) * saturationGain);
+        float Channel(float c) => v * (1f - (deeper * (1f - ((c - min) / (max - min)))));
+        return new ColorF(Channel(color.R), Channel(color.G), Channel(color.B), color.A);
+    }
 }
