@@ -32,7 +32,8 @@ public sealed class LayoutTests
         MainSceneTests.ShowEveryScreen(s);
         var root = s.Screen(screen)!;
 
-        foreach (var element in SceneHost.Descendants(root).Where(o => o.GetComponent<UiRect>() is { } r && r.AnchorMin == r.AnchorMax))
+        // Confetti flies over everything for a moment by design; the layout is what stays.
+        foreach (var element in SceneHost.Descendants(root).Where(o => o.GetComponent<UiRect>() is { } r && r.AnchorMin == r.AnchorMax && o.Parent?.GetComponent<Celebration>() == null))
         {
             var rect = element.RequireComponent<UiRect>().ScreenRect;
             Assert.True(Inside(rect, Canvas.ScreenRect), $"{element.Name} leaves the screen: {rect}");
