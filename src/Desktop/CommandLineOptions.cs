@@ -24,6 +24,13 @@ internal sealed class CommandLineOptions
         "  --debug-fill         start every game on a board of every tile value (for looking at the tiles)",
         "  --help               show this text");
 
+    private const int MaxQuoted = 40;
+
+    private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
+    {
+        "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed",
+    };
+
     public string? Language { get; private set; }
 
     public string? DataDir { get; private set; }
@@ -67,9 +74,16 @@ internal sealed class CommandLineOptions
                 continue;
             }
 
-            if (i + 1 >= args.Count)
+            if (!ValueOptions.Contains(name))
             {
-                options.Error = name.StartsWith('-') ? $"{name} needs a value" : $"unknown argument '{name}'";
+                options.Error = name.StartsWith('-') ? $"unknown option {Quote(name)}" : $"unknown argument {Quote(name)}";
+                break;
+            }
+
+            // "--data-dir --frames 3" forgot the folder: taking "--frames" as one would hide the mistake.
+            if (i + 1 >= args.Count || LooksLikeOption(args[i + 1]))
+            {
+                options.Error = i + 1 >= args.Count ? $"{name} needs a value" : $"{name} needs a value, not the option {Quote(args[i + 1])}";
                 break;
             }
 
@@ -86,35 +100,57 @@ internal sealed class CommandLineOptions
             case "--lang":
                 var lang = value.ToLowerInvariant();
                 Language = lang is "zh-cn" or "en-us" ? lang : null;
-                Error = Language == null ? $"--lang must be zh-cn or en-us, not '{value}'" : null;
+                Error = Language == null ? $"--lang must be zh-cn or en-us, not {Quote(value)}" : null;
                 break;
             case "--data-dir":
-                DataDir = value.Length > 0 ? value : null;
-                Error = DataDir == null ? "--data-dir needs a folder" : null;
+                DataDir = string.IsNullOrWhiteSpace(value) ? null : value;
+                Error = DataDir == null ? $"--data-dir needs a folder, not {Quote(value)}" : null;
                 break;
             case "--server":
                 ServerUrl = BrowserAddress.IsAllowed(value) ? value : null;
-                Error = ServerUrl == null ? $"--server must be an http or https address, not '{value}'" : null;
+                Error = ServerUrl == null ? $"--server must be an http or https address, not {Quote(value)}" : null;
                 break;
             case "--size":
                 ParseSize(value);
                 break;
             case "--frames":
                 Frames = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0 ? frames : 0;
-                Error = Frames == 0 ? $"--frames must be a positive whole number, not '{value}'" : null;
+                Error = Frames == 0 ? $"--frames must be a positive whole number, not {Quote(value)}" : null;
                 break;
             case "--screenshot":
-                ScreenshotPath = value.Length > 0 ? value : null;
-                Error = ScreenshotPath == null ? "--screenshot needs a file name" : null;
+                ScreenshotPath = string.IsNullOrWhiteSpace(value) ? null : value;
+                Error = ScreenshotPath == null ? $"--screenshot needs a file name, not {Quote(value)}" : null;
                 break;
             case "--seed":
                 Seed = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : null;
-                Error = Seed == null ? $"--seed must be a whole number from 0 to {int.MaxValue}, not '{value}'" : null;
-                break;
-            default:
-                Error = $"unknown option '{name}'";
+                Error = Seed == null ? $"--seed must be a whole number from 0 to {int.MaxValue}, not {Quote(value)}" : null;
                 break;
         }
+    }
+
+    private static bool LooksLikeOption(string value) => value.StartsWith("--", StringComparison.Ordinal) || value is "-h" or "-?";
+
+    /// <summary>
+    /// A refused value as the message shows it: quoted, cut short, control characters written as escapes,
+    /// so a hostile argument can neither flood the terminal nor send it escape sequences.
+    /// </summary>
+    internal static string Quote(string value)
+    {
+        var shown = new System.Text.StringBuilder("'");
+        var cut = value.Length > MaxQuoted;
+        foreach (var c in cut ? value.AsSpan(0, MaxQuoted) : value.AsSpan())
+        {
+            if (char.IsControl(c) || char.IsSurrogate(c) || c is '\u2028' or '\u2029' or '\u200e' or '\u200f' or (>= '\u202a' and <= '\u202e') or (>= '\u2066' and <= '\u2069'))
+            {
+                shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            }
+            else
+            {
+                shown.Append(c);
+            }
+        }
+
+        return shown.Append(cut ? "…'" : "'").ToString();
     }
 
     private void ParseSize(string value)
@@ -130,6 +166,6 @@ internal sealed class CommandLineOptions
             return;
         }
 
-        Error = $"--size must be WIDTHxHEIGHT between 100 and 8192 pixels, not '{value}'";
+        Error = $"--size must be WIDTHxHEIGHT between 100 and 8192 pixels, not {Quote(value)}";
     }
 }

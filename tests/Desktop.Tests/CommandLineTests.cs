@@ -43,6 +43,26 @@ public sealed class CommandLineTests
         Assert.Contains(message, run.Errors, StringComparison.Ordinal);
     }
 
+    // Arguments split at '|', so a value may hold spaces.
+    [Theory]
+    [InlineData("--data-dir| ", "--data-dir needs a folder, not ' '")]
+    [InlineData("--screenshot|\t", "--screenshot needs a file name, not '\\u0009'")]
+    [InlineData("--frames|3|--volume", "unknown option '--volume'")]
+    [InlineData("--data-dir|--frames|3", "--data-dir needs a value, not the option '--frames'")]
+    [InlineData("--screenshot|--help", "--screenshot needs a value, not the option '--help'")]
+    [InlineData("--lang|\u001b[2Jred", "--lang must be zh-cn or en-us, not '\\u001b[2Jred'")]
+    [InlineData("--seed|1234567890123456789012345678901234567890123456789", "--seed must be a whole number from 0 to 2147483647, not '1234567890123456789012345678901234567890…'")]
+    [InlineData("stray", "unknown argument 'stray'")]
+    public void Values_that_are_missing_blank_or_options_are_refused_and_echoed_short_and_safe(string args, string message)
+    {
+        var run = AppRun.Start(args.Split('|'));
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains($"DoubleMerge: {message}", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("\u001b", run.Errors, StringComparison.Ordinal);
+        Assert.True(run.Errors.Length < 200, run.ToString());
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":1999")]
