@@ -40,18 +40,24 @@ internal sealed class DesktopHost(CommandLineOptions options)
         using (var renderer = new FrameRenderer(Path.Combine(assets, "fonts", "DoubleMergeSans.otf"), game.Logger))
         {
             var runtime = game.Runtime;
-            var box = Loop(runtime, renderer, game.Audio);
-
-            // Before quitting, so the picture shows the state of the last frame.
-            if (options.ScreenshotPath != null && !renderer.WriteScreenshot(options.ScreenshotPath, runtime, box))
+            try
             {
-                game.Logger.Write(LogType.Error, $"Screenshot: could not write {options.ScreenshotPath}");
-                exitCode = Program.ExitFailed;
+                var box = Loop(runtime, renderer, game.Audio);
+
+                // Before quitting, so the picture shows the state of the last frame.
+                if (options.ScreenshotPath != null && renderer.WriteScreenshot(options.ScreenshotPath, runtime, box) is { } why)
+                {
+                    game.Logger.Write(LogType.Error, $"Screenshot: could not write {options.ScreenshotPath}: {why}");
+                    exitCode = Program.ExitFailed;
+                }
             }
-
-            if (!runtime.QuitRequested)
+            finally
             {
-                runtime.Quit();
+                // The quit steps and the last save run whatever went wrong above.
+                if (!runtime.QuitRequested)
+                {
+                    runtime.Quit();
+                }
             }
         }
 

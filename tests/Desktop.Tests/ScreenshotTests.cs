@@ -48,6 +48,28 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")), run.ToString());
     }
 
+    // Under a regular file the folder cannot be made; /dev/full takes the open and fails the write, as a full disk does.
+    [SkippableTheory]
+    [InlineData("under-a-file")]
+    [InlineData("/dev/full")]
+    [InlineData("/proc/shot.png")]
+    public void A_screenshot_that_cannot_be_written_exits_1_with_the_reason_after_the_quit_steps(string where)
+    {
+        TestDisplay.Require();
+        var data = Path.Combine(_temp.FullName, "data");
+        var blocker = Path.Combine(_temp.FullName, "plain-file");
+        File.WriteAllText(blocker, "not a folder");
+        var shot = where == "under-a-file" ? Path.Combine(blocker, "shot.png") : where;
+
+        var run = AppRun.Start(["--frames", "2", "--screenshot", shot, "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"Screenshot: could not write {shot}: ", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("Screenshot: could not write", File.ReadAllText(Path.Combine(data, "DoubleMerge.log")), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json")), run.ToString());
+    }
+
     private static int DistinctColours(ImageResult image)
     {
         var colours = new HashSet<int>();

@@ -42,8 +42,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>
     /// Draws the runtime's current state once more and writes it as the window shows it, bars included.
     /// It is read back before the buffers are swapped, as the back buffer is undefined after a swap.
+    /// Null when the file was written; otherwise why not.
     /// </summary>
-    public bool WriteScreenshot(string path, Runtime runtime, Letterbox box)
+    public string? WriteScreenshot(string path, Runtime runtime, Letterbox box)
     {
         Raylib.BeginDrawing();
         Draw(runtime, box);
@@ -59,15 +60,22 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.ImageResize(ref frame, Math.Max(1, width), Math.Max(1, height));
         }
 
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        var picture = ToPicture(frame);
+        Raylib.UnloadImage(frame);
+        return picture == null ? "the window's picture could not be read" : ScreenshotFile.Write(path, picture.EncodePng());
+    }
+
+    private static unsafe Picture? ToPicture(Image frame)
+    {
+        Raylib.ImageFormat(ref frame, PixelFormat.UncompressedR8G8B8A8);
+        if (frame.Data == null || frame.Width <= 0 || frame.Height <= 0 || frame.Format != PixelFormat.UncompressedR8G8B8A8)
         {
-            Directory.CreateDirectory(folder);
+            return null;
         }
 
-        var written = Raylib.ExportImage(frame, path);
-        Raylib.UnloadImage(frame);
-        return written;
+        var rgba = new byte[frame.Width * frame.Height * 4];
+        new ReadOnlySpan<byte>(frame.Data, rgba.Length).CopyTo(rgba);
+        return new Picture(frame.Width, frame.Height, rgba);
     }
 
     private void Draw(Runtime runtime, Letterbox box)
