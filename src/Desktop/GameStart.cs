@@ -37,6 +37,8 @@ internal sealed class GameStart : IDisposable
         logger.AddSink(new ConsoleLogSink());
         var logFile = new FileLogSink(Path.Combine(platform.DataFolder, "DoubleMerge.log"));
         logger.AddSink(logFile);
+        logger.LimitRepeats(TimeProvider.System, TimeSpan.FromSeconds(1));
+        CrashLog.Install(logger);
         foreach (var problem in settingProblems)
         {
             logger.Write(LogType.Warning, problem);
@@ -76,6 +78,7 @@ internal sealed class GameStart : IDisposable
     {
         Audio.Dispose();
         _http.Dispose();
+        Logger.FlushRepeats();
         _logFile.Dispose();
     }
 }

@@ -16,6 +16,7 @@ public sealed class Logger
 {
     private readonly List<ILogSink> _sinks = [];
     private LogHandler? _handler;
+    private RepeatLimiter? _repeats;
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
@@ -30,20 +31,56 @@ public sealed class Logger
         Dispatch(message, stack, type);
     }
 
+    /// <summary>
+    /// From now on an error or exception repeated with the same text and stack reaches the sinks at most
+    /// once per interval, with the count of those held back; the handler still gets every one.
+    /// </summary>
+    public void LimitRepeats(TimeProvider time, TimeSpan interval)
+    {
+        lock (_sinks)
+        {
+            _repeats = new RepeatLimiter(time, interval);
+        }
+    }
+
+    /// <summary>Tells the sinks how many repeats were held back and not yet told; for the end of a run.</summary>
+    public void FlushRepeats()
+    {
+        List<(string Message, int Held)> held;
+        lock (_sinks)
+        {
+            held = _repeats?.TakeHeld() ?? [];
+        }
+
+        foreach (var (message, count) in held)
+        {
+            ToSinks($"{message} (and {count} more like it)", string.Empty, LogType.Error);
+        }
+    }
+
+    /// <summary>
+    /// The last word of a process that dies of <paramref name="e"/>: to the sinks only, with the whole
+    /// exception (inner ones too), since no game code should run any more.
+    /// </summary>
+    public void WriteCrash(Exception e) => ToSinks($"Crash: {e.GetType().Name}: {e.Message}", e.ToString(), LogType.Exception);
+
     public void WriteException(Exception e) => Dispatch($"{e.GetType().Name}: {e.Message}", e.StackTrace ?? string.Empty, LogType.Exception);
 
     private void Dispatch(string message, string stack, LogType type)
     {
-        foreach (var sink in _sinks)
+        var shown = message;
+        var admitted = true;
+        if (_repeats != null && LogFormat.IsSevere(type))
         {
-            try
+            lock (_sinks)
             {
-                sink.Write(message, stack, type);
+                admitted = _repeats.Admit(message, stack, out shown);
             }
-            catch (IOException)
-            {
-                // A full disk must not take the game down with it.
-            }
+        }
+
+        if (admitted)
+        {
+            ToSinks(shown, stack, type);
         }
 
         var handler = _handler;
@@ -57,6 +94,21 @@ public sealed class Logger
             {
                 _handler = null;
                 Dispatch($"Log handler removed after it threw: {e.Message}", e.StackTrace ?? string.Empty, LogType.Error);
+            }
+        }
+    }
+
+    private void ToSinks(string message, string stack, LogType type)
+    {
+        foreach (var sink in _sinks)
+        {
+            try
+            {
+                sink.Write(message, stack, type);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it.
             }
         }
     }

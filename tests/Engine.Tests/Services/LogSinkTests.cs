@@ -47,7 +47,72 @@ public sealed class LogSinkTests : IDisposable
         var lines = File.ReadAllLines(path);
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z \[Warning\] second run$", lines[0]);
         Assert.EndsWith("[Error] it broke", lines[1]);
-        Assert.Equal(["   at Game.Move()", "   at Game.Update()"], lines[2..]);
+        Assert.Equal(["   at Game.Move()", "   at Game.Update()"], lines[2..^1]);
+        Assert.EndsWith(FileLogSink.ClosingLine, lines[^1]);
+    }
+
+    // A run that did not close its log (a crash, a kill) is kept apart, so the clean runs after it do not push it out.
+    [Fact]
+    public void A_log_that_was_not_closed_is_kept_as_the_crash_log_through_later_clean_runs()
+    {
+        var path = _folder.File("game.log");
+        using (var clean = new FileLogSink(path))
+        {
+            clean.Write("clean run", Stack, LogType.Log);
+        }
+
+        var crashed = new FileLogSink(path);
+        crashed.Write("Crash: it broke", Stack, LogType.Exception);
+
+        using (var after = new FileLogSink(path))
+        {
+            Assert.Contains("Crash: it broke", File.ReadAllText(after.CrashFilePath), StringComparison.Ordinal);
+            Assert.Contains("clean run", File.ReadAllText(after.PreviousFilePath), StringComparison.Ordinal);
+            after.Write("run after the crash", Stack, LogType.Log);
+        }
+
+        using (var next = new FileLogSink(path))
+        {
+            Assert.Contains("Crash: it broke", File.ReadAllText(next.CrashFilePath), StringComparison.Ordinal);
+            Assert.Contains("run after the crash", File.ReadAllText(next.PreviousFilePath), StringComparison.Ordinal);
+        }
+
+        crashed.Dispose();
+    }
+
+    [Fact]
+    public void A_log_past_its_cap_moves_to_the_earlier_part_and_goes_on_in_a_fresh_file()
+    {
+        var path = _folder.File("game.log");
+        using (var sink = new FileLogSink(path, maxBytes: 4096))
+        {
+            for (var i = 0; i < 500; i++)
+            {
+                sink.Write($"line {i} {new string('x', 40)}", Stack, LogType.Log);
+            }
+        }
+
+        var current = File.ReadAllLines(path);
+        Assert.True(new FileInfo(path).Length <= 4096 + 100, $"{new FileInfo(path).Length} bytes");
+        Assert.True(new FileInfo(_folder.File("game.1.log")).Length <= 4096 + 100);
+        Assert.EndsWith("Log continued from game.1.log", current[0]);
+        Assert.Contains("line 499 ", current[^2], StringComparison.Ordinal);
+        Assert.EndsWith(FileLogSink.ClosingLine, current[^1]);
+    }
+
+    [Fact]
+    public void File_log_that_cannot_be_opened_says_so_once_on_the_console()
+    {
+        File.WriteAllText(_folder.File("plain-file"), "not a folder");
+        var console = new StringWriter();
+
+        using var sink = new FileLogSink(Path.Combine(_folder.File("plain-file"), "game.log"), console: console);
+        sink.Write("lost", Stack, LogType.Error);
+        sink.Write("lost too", Stack, LogType.Error);
+
+        Assert.NotNull(sink.Problem);
+        var line = Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("game.log cannot be written", line, StringComparison.Ordinal);
     }
 
     [Fact]

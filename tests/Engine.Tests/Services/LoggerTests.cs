@@ -70,6 +70,84 @@ public sealed class LoggerTests
         Assert.Contains(nameof(An_exception_is_logged_with_its_type_message_and_own_stack), stack, StringComparison.Ordinal);
     }
 
+    // A component failing every frame: one line a second reaches the file and console, each with the count held back.
+    [Fact]
+    public void A_repeated_identical_error_reaches_the_sinks_once_a_second_with_a_count_and_the_handler_every_time()
+    {
+        var time = new ManualTime();
+        _log.LimitRepeats(time, TimeSpan.FromSeconds(1));
+        _log.SetHandler(Record);
+        var failure = Thrown(new InvalidOperationException("tile is gone"));
+
+        for (var frame = 0; frame < 150; frame++)
+        {
+            _log.WriteException(failure);
+            _log.Write(LogType.Warning, "a warning is never held back");
+            time.Advance(TimeSpan.FromMilliseconds(20));
+        }
+
+        _log.WriteException(Thrown(new InvalidOperationException("another failure")));
+        _log.FlushRepeats();
+
+        Assert.Equal(150, _sink.Count("a warning is never held back"));
+        Assert.Equal(
+            [
+                "InvalidOperationException: tile is gone",
+                "InvalidOperationException: tile is gone (and 49 more like it in the last 1.0 s)",
+                "InvalidOperationException: tile is gone (and 49 more like it in the last 1.0 s)",
+                "InvalidOperationException: another failure",
+                "InvalidOperationException: tile is gone (and 49 more like it)",
+            ],
+            _sink.Entries.Where(e => e.Type != LogType.Warning).Select(e => e.Message));
+        Assert.Equal(151, _handled.Count(h => h.Type == LogType.Exception));
+    }
+
+    [Fact]
+    public void Without_a_limit_every_repeat_reaches_the_sinks()
+    {
+        var failure = Thrown(new InvalidOperationException("tile is gone"));
+        for (var i = 0; i < 5; i++)
+        {
+            _log.WriteException(failure);
+        }
+
+        Assert.Equal(5, _sink.Count("tile is gone"));
+    }
+
+    [Fact]
+    public void A_crash_goes_to_the_sinks_with_the_whole_exception_and_not_to_the_handler()
+    {
+        _log.SetHandler(Record);
+        var crash = new AggregateException("turn failed", Thrown(new FormatException("inner cause")));
+        var stacks = new List<string>();
+        var logger = new Logger();
+        logger.AddSink(new StackSink(stacks));
+
+        _log.WriteCrash(crash);
+        logger.WriteCrash(crash);
+
+        Assert.Equal(("Crash: AggregateException: turn failed (inner cause)", LogType.Exception), Assert.Single(_sink.Entries));
+        Assert.Contains("FormatException: inner cause", Assert.Single(stacks), StringComparison.Ordinal);
+        Assert.Empty(_handled);
+    }
+
+    private static Exception Thrown(Exception e)
+    {
+        try
+        {
+            throw e;
+        }
+        catch (Exception caught)
+        {
+            return caught;
+        }
+    }
+
+    private sealed class StackSink(List<string> stacks) : ILogSink
+    {
+        public void Write(string message, string stackTrace, LogType type) => stacks.Add(stackTrace);
+    }
+
     // Handlers compare the numbers, so they are part of the log's contract.
     [Fact]
     public void Log_types_keep_their_numbers() =>
