@@ -140,6 +140,7 @@ public sealed partial class Game
         {
             _winPopupShowed = true;
             _needWinPopupShow = true;
+            _winEntry = _prevStates.Count;
             _winScreenSeen = false;
         }
 

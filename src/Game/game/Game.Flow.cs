@@ -111,7 +111,8 @@ public sealed partial class Game
         _winScreenSeen = false;
         _needMergeSound = false;
         _needMoveSound = false;
-        _undoAfterTurn = false;
+        _undosAfterTurn = 0;
+        _winEntry = -1;
         _prevStates = [];
         _prevStateScores = [];
         for (var x = 0; x < FIELD_SIZE; x++)
@@ -204,12 +205,23 @@ public sealed partial class Game
     private void EndTurn()
     {
         _turnAvailable = true;
-        if (_undoAfterTurn)
+        var undos = _undosAfterTurn;
+        _undosAfterTurn = 0;
+        for (var i = 0; i < undos; i++)
         {
-            _undoAfterTurn = false;
             OnClick_Undo();
         }
 
+        if (GameData.Instance.Playing)
+        {
+            ShowWaitingWinScreen();
+        }
+    }
+
+    // A win whose turn ended under the pause menu or the home screen waits for play to go on: shown
+    // there, Keep going would resume play under that menu.
+    private void ShowWaitingWinScreen()
+    {
         if (_needWinPopupShow)
         {
             _needWinPopupShow = false;

@@ -6,7 +6,10 @@ public sealed partial class Game
 {
     internal List<int[][]> _prevStates = [];
     internal List<int> _prevStateScores = [];
-    private bool _undoAfterTurn;
+    private int _undosAfterTurn;
+
+    // The history entry written by the turn that made the game's first 2048; -1 when not known.
+    private int _winEntry = -1;
 
     public int HistoryCount => _prevStates.Count;
 
@@ -33,10 +36,16 @@ public sealed partial class Game
             return false;
         }
 
+        if (_winPopupShowed && _winEntry < 0)
+        {
+            _winEntry = FirstEntryWithWinTile();
+        }
+
         _prevStates.RemoveAt(_prevStates.Count - 1);
         _prevStateScores.RemoveAt(_prevStateScores.Count - 1);
         GameData.Instance.Score = _prevStateScores[^1];
         RestoreSnapshot(_prevStates[^1]);
+        TakeBackWin();
         return true;
     }
 
@@ -74,6 +83,7 @@ public sealed partial class Game
         RestoreSnapshot(snapshot);
         _prevStates.Clear();
         _prevStateScores.Clear();
+        _winEntry = -1;
         RememberState();
     }
 
@@ -81,10 +91,10 @@ public sealed partial class Game
     {
         // Mid-turn the history does not hold the running move yet: undoing now would take back the move
         // before it, and the turn would then place its tile on that older board. The press waits for the
-        // end of the turn.
+        // end of the turn; every press counts.
         if (!_turnAvailable)
         {
-            _undoAfterTurn = true;
+            _undosAfterTurn++;
             return;
         }
 
@@ -102,5 +112,38 @@ public sealed partial class Game
         UndoStep();
         screen?.UpdateScore();
         StoreProgress();
+    }
+
+    /// <summary>An undo that takes back the turn of the first 2048 takes back its win too: the next 2048 wins again.</summary>
+    private void TakeBackWin()
+    {
+        if (_winPopupShowed && _winEntry > 0 && _prevStates.Count <= _winEntry)
+        {
+            _winPopupShowed = false;
+            _needWinPopupShow = false;
+            _winScreenSeen = false;
+            _winEntry = -1;
+        }
+    }
+
+    // A resumed game knows only that it won: in play a 2048 comes only from a merge, so the first entry
+    // holding one is the win's, unless the game started with one.
+    private int FirstEntryWithWinTile()
+    {
+        for (var i = 0; i < _prevStates.Count; i++)
+        {
+            foreach (var column in _prevStates[i])
+            {
+                foreach (var index in column)
+                {
+                    if (index >= WIN_INDEX)
+                    {
+                        return i;
+                    }
+                }
+            }
+        }
+
+        return -1;
     }
 }

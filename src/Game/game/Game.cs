@@ -69,6 +69,12 @@ public sealed partial class Game : Component
             return;
         }
 
+        if (_needWinPopupShow)
+        {
+            ShowWaitingWinScreen();
+            return;
+        }
+
         _turnCompleted = false;
         var direction = SwipeManager.swipeDirection;
         if (direction != SwipeManager.Swipe.None)

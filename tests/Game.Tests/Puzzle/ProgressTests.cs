@@ -136,8 +136,10 @@ public sealed class ProgressTests
         Assert.Equal(BoardLayout.Format((x, y) => start[x][y]), Rows(second));
         Assert.Equal(0, second.Data.Score);
 
-        // The win was seen: making another 2048 on the resumed board shows no second win screen.
-        Assert.True(second.Game._winPopupShowed);
+        // The undos took back the turn that made the 2048, and its win with it: making it again wins again.
+        Assert.False(second.Game._winPopupShowed);
+        second.Move(Key.Left);
+        Assert.Equal([UIGamePlay.NAME, UIGameWin.NAME], second.ShownScreens());
     }
 
     [Fact]
