@@ -56,15 +56,15 @@ public sealed class RestartTests
         return s;
     }
 
-    // One restart in mid-turn, as the pause menu's restart button does it, while tiles slide into merges;
-    // one by the R key between turns.
+    // One restart in mid-turn while tiles slide into merges (the core of the pause menu's restart button,
+    // without the interstitial ad it asks for); one by the R key between turns.
     private static void MergeThenRestartTwice(SceneHost s)
     {
         s.SetBoard(Pairs);
         s.Host.Swipe(Centre, Centre - new Vector2(400, 0), moveFrames: 2);
         s.Host.Frames(3);
         Assert.True(s.Game.TurnRunning);
-        s.Game.OnClick_StartGame();
+        s.Game.Restart();
         s.Host.Frame();
         s.Host.PressKey(DoubleMerge.Engine.Key.R);
     }
