@@ -375,6 +375,38 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Single(_sink.Entries);
     }
 
+    [Fact]
+    public void A_second_spell_of_failures_is_logged_once_as_the_first_was()
+    {
+        var prefs = new JsonFilePreferences(PrefsPath, _log);
+        for (var spell = 1; spell <= 2; spell++)
+        {
+            Directory.CreateDirectory(PrefsPath + ".tmp");
+            prefs.SetInt("a", (spell * 10) + 1);
+            prefs.SetInt("a", (spell * 10) + 2);
+            Directory.Delete(PrefsPath + ".tmp");
+            prefs.SetInt("a", (spell * 10) + 3);
+        }
+
+        Assert.Equal(2, _sink.Entries.Count(e => e.Message.StartsWith("Preferences not saved", StringComparison.Ordinal)));
+        Assert.Equal(23, new JsonFilePreferences(PrefsPath, _log).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_data_folder_removed_while_the_game_runs_is_made_again_by_the_next_change()
+    {
+        var folder = Path.Combine(_folder.Path, "data");
+        var path = Path.Combine(folder, "prefs.json");
+        var prefs = new JsonFilePreferences(path, _log);
+        prefs.SetInt("BestScore", 100);
+
+        Directory.Delete(folder, recursive: true);
+        prefs.SetInt("BestScore", 200);
+
+        Assert.Equal(200, new JsonFilePreferences(path, _log).GetInt("BestScore"));
+        Assert.DoesNotContain(_sink.Entries, e => e.Type is LogType.Warning or LogType.Error);
+    }
+
     private static string Compact(string json)
     {
         using var document = JsonDocument.Parse(json);

@@ -217,7 +217,7 @@ public sealed class TurnLoopTests
             f.Host.Frame();
         }
 
-        var tiles = f.Game.Owner.Children.Count(c => c.GetComponent<Tile>() != null);
+        var tiles = f.Game.Owner.Children.Count;
 
         Assert.InRange(tiles, 32, 32 + 16);
         Assert.Equal(14, f.Game.FreeCells);
