@@ -52,6 +52,9 @@ public sealed class RestartTests
     private static SceneHost StartedGame()
     {
         var s = new SceneHost();
+
+        // Every restart here is a game start; a due interstitial would take the input of the next stroke.
+        DoubleMerge.Framework.AdSDK.Instance.fnShowInterstitialAd = null;
         s.Tap(UIHome.NAME, "Start");
         return s;
     }
