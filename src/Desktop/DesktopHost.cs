@@ -14,6 +14,9 @@ internal sealed class DesktopHost(CommandLineOptions options)
     private const string DefaultTitle = "Double Merge";
     private const float MaxFrameTime = 0.1f;
 
+    /// <summary>Shown after the title while another copy of the game holds the data folder.</summary>
+    private const string ReadOnlyMark = " (read-only: another copy is running)";
+
     public int Run()
     {
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -42,7 +45,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
             var runtime = game.Runtime;
             try
             {
-                var box = Loop(runtime, renderer, game.Audio);
+                var box = Loop(runtime, renderer, game.Audio, game.ReadOnly ? ReadOnlyMark : string.Empty);
 
                 // Before quitting, so the picture shows the state of the last frame.
                 if (options.ScreenshotPath != null && renderer.WriteScreenshot(options.ScreenshotPath, runtime, box) is { } why)
@@ -65,7 +68,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
         return exitCode;
     }
 
-    private Letterbox Loop(Runtime runtime, FrameRenderer renderer, DeferredAudio audio)
+    private Letterbox Loop(Runtime runtime, FrameRenderer renderer, DeferredAudio audio, string titleMark)
     {
         var frames = 0L;
         string? title = null;
@@ -88,7 +91,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
             var wanted = runtime.WindowTitle ?? DefaultTitle;
             if (!string.Equals(wanted, title, StringComparison.Ordinal))
             {
-                Raylib.SetWindowTitle(wanted);
+                Raylib.SetWindowTitle(wanted + titleMark);
                 title = wanted;
             }
 

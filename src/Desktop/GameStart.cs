@@ -8,12 +8,14 @@ namespace DoubleMerge.Desktop;
 /// </summary>
 internal sealed class GameStart : IDisposable
 {
-    private readonly FileLogSink _logFile;
+    private readonly FileLogSink? _logFile;
+    private readonly DataFolderLock _folderLock;
     private readonly HttpService _http;
 
-    private GameStart(Logger logger, FileLogSink logFile, HttpService http, DeferredAudio audio, Runtime runtime)
+    private GameStart(Logger logger, DataFolderLock folderLock, FileLogSink? logFile, HttpService http, DeferredAudio audio, Runtime runtime)
     {
         Logger = logger;
+        _folderLock = folderLock;
         _logFile = logFile;
         _http = http;
         Audio = audio;
@@ -26,6 +28,9 @@ internal sealed class GameStart : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>True when another copy of the game holds the data folder, so this one writes nothing there.</summary>
+    public bool ReadOnly => _folderLock.HeldElsewhere;
+
     public static GameStart Build(CommandLineOptions options, string assets)
     {
         var resources = Path.Combine(assets, "Resources");
@@ -33,10 +38,22 @@ internal sealed class GameStart : IDisposable
         var appId = HostSettings.ReadApplicationId(resources, settingProblems);
         var platform = new DesktopPlatformInfo(appId, options.Language, options.DataDir, ReferenceScreen.Width, ReferenceScreen.Height);
 
+        // Two copies on one folder would each save what they loaded over the other's best score:
+        // the second runs read-only, and says so in the log and the window title.
+        var folderLock = DataFolderLock.Take(platform.DataFolder);
         var logger = new Logger();
         logger.AddSink(new ConsoleLogSink());
-        var logFile = new FileLogSink(Path.Combine(platform.DataFolder, "DoubleMerge.log"));
-        logger.AddSink(logFile);
+        FileLogSink? logFile = null;
+        if (!folderLock.HeldElsewhere)
+        {
+            logFile = new FileLogSink(Path.Combine(platform.DataFolder, "DoubleMerge.log"));
+            logger.AddSink(logFile);
+        }
+        else
+        {
+            logger.Write(LogType.Warning, $"Data folder {platform.DataFolder} is in use by another copy of the game: this copy runs read-only (nothing is saved, no log file)");
+        }
+
         logger.LimitRepeats(TimeProvider.System, TimeSpan.FromSeconds(1));
         CrashLog.Install(logger);
         foreach (var problem in settingProblems)
@@ -60,7 +77,7 @@ internal sealed class GameStart : IDisposable
         var runtime = new Runtime(new RuntimeServices
         {
             Logger = logger,
-            Preferences = new JsonFilePreferences(Path.Combine(platform.DataFolder, "preferences.json"), logger),
+            Preferences = new JsonFilePreferences(Path.Combine(platform.DataFolder, "preferences.json"), logger, readOnly: folderLock.HeldElsewhere),
             Http = http,
             Browser = new SystemBrowserOpener(logger),
             Platform = platform,
@@ -70,7 +87,7 @@ internal sealed class GameStart : IDisposable
             SettingOverrides = overrides,
         });
         SceneSetup.Build(runtime);
-        return new GameStart(logger, logFile, http, audio, runtime);
+        return new GameStart(logger, folderLock, logFile, http, audio, runtime);
     }
 
     /// <summary>Closes the sound device, then the services; the log file last, so it takes every line.</summary>
@@ -79,6 +96,7 @@ internal sealed class GameStart : IDisposable
         Audio.Dispose();
         _http.Dispose();
         Logger.FlushRepeats();
-        _logFile.Dispose();
+        _logFile?.Dispose();
+        _folderLock.Dispose();
     }
 }

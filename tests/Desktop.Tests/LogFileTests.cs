@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace DoubleMerge.Desktop.Tests;
 
 /// <summary>The log file of the real executable when the run dies, and when the file cannot be made.</summary>
@@ -30,7 +28,7 @@ public sealed class LogFileTests : IDisposable
             {
                 if (death == "kill")
                 {
-                    WaitForFirstFrame();
+                    GameLog.WaitForFirstFrame(LogPath);
                     process.Kill();
                 }
             });
@@ -64,22 +62,6 @@ public sealed class LogFileTests : IDisposable
         var told = run.Errors.Split('\n').Count(l => l.Contains("DoubleMerge.log cannot be written", StringComparison.Ordinal));
         Assert.True(told == 1, run.ToString());
         Assert.Contains("Window: first frame", run.Output, StringComparison.Ordinal);
-    }
-
-    private void WaitForFirstFrame()
-    {
-        var clock = Stopwatch.StartNew();
-        while (!File.Exists(LogPath) || !ReadShared(LogPath).Contains("Window: first frame", StringComparison.Ordinal))
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the game drew no frame");
-            Thread.Sleep(50);
-        }
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
     }
 
     public void Dispose() => _temp.Delete(recursive: true);
