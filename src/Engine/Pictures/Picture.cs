@@ -51,6 +51,38 @@ public sealed class Picture
         }
     }
 
+    /// <summary>
+    /// The width and height a picture's header declares, read without decoding the pixels, so a
+    /// caller can refuse a picture too large to decode; false when the bytes are not a picture.
+    /// </summary>
+    public static bool TryReadSize(byte[] bytes, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (bytes.Length == 0 || (JpegStructure.IsJpeg(bytes) && !JpegStructure.IsComplete(bytes)))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            var info = ImageInfo.FromStream(stream);
+            if (info is not { Width: > 0, Height: > 0 } found)
+            {
+                return false;
+            }
+
+            width = found.Width;
+            height = found.Height;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException or EndOfStreamException)
+        {
+            return false;
+        }
+    }
+
     public byte[] EncodePng()
     {
         using var stream = new MemoryStream();

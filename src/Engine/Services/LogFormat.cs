@@ -1,7 +1,7 @@
 namespace DoubleMerge.Engine;
 
 /// <summary>Shared rules of the log writers: which messages are severe, and how long a quoted address may be.</summary>
-internal static class LogFormat
+public static class LogFormat
 {
     private const int MaxQuoted = 160;
 

@@ -59,7 +59,7 @@ public sealed class GameInit : Component
     internal static void ResetForTests() => hasLoaded = false;
 
     // Simplified Chinese as the platforms name it; Traditional Chinese (zh-tw, zh-hk, zh-hant) is not.
-    private static bool IsSimplifiedChinese(string language)
+    internal static bool IsSimplifiedChinese(string language)
     {
         var name = language.Replace('_', '-').ToLowerInvariant();
         return name is "zh-cn" or "zh-sg" or "zh-hans" || name.StartsWith("zh-hans-", StringComparison.Ordinal);

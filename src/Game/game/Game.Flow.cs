@@ -1,5 +1,6 @@
 using DoubleMerge.Engine;
 using DoubleMerge.Framework;
+using DoubleMerge.Promo;
 using DoubleMerge.Screens;
 
 namespace DoubleMerge.Puzzle;
@@ -255,6 +256,7 @@ public sealed partial class Game
         var over = UIGameOver.Show()?.GetComponent<UIGameOver>();
         over?.UpdateBestScore();
         over?.UpdateScore();
+        PromoMgr.Instance?.ShowPromoBanner();
         Runtime.Logger.Write(LogType.Log, $"Game over: score {data.Score}, best {data.BestScore}");
     }
 

@@ -3,6 +3,7 @@ using DoubleMerge.Ads;
 using DoubleMerge.Data;
 using DoubleMerge.Engine;
 using DoubleMerge.Framework;
+using DoubleMerge.Promo;
 using DoubleMerge.Puzzle;
 using DoubleMerge.Scenes.Art;
 using DoubleMerge.Screens;
@@ -50,6 +51,7 @@ public static class MainScene
             input.AddComponent<KeyboardSwipe>();
             input.AddComponent<KeyboardShortcuts>();
             scene.Create(UIUtility.CANVAS_NAME).AddComponent<Canvas>();
+            scene.Create(nameof(PromoMgr)).AddComponent<PromoMgr>();
             UIHome.Show();
         });
     }

@@ -1,4 +1,5 @@
 using DoubleMerge.Engine;
+using DoubleMerge.Promo;
 using DoubleMerge.Scenes.Art;
 using DoubleMerge.Scenes.Screens;
 using DoubleMerge.Screens;
@@ -9,6 +10,7 @@ namespace DoubleMerge.Scenes;
 internal static class SceneTemplates
 {
     public const string ScreenPath = "Prefabs/UI/";
+    public const string PromoPath = "Prefabs/";
     public const string MoveSoundPath = "Sounds/move";
     public const string MergeSoundPath = "Sounds/merge";
 
@@ -28,6 +30,8 @@ internal static class SceneTemplates
         resources.RegisterTemplate(ScreenPath + UITutorial.NAME, () => TutorialScreen.Build(kit));
         resources.RegisterTemplate(ScreenPath + UIWatchVideo.NAME, () => WatchVideoScreen.Build(kit));
         resources.RegisterTemplate(ScreenPath + UIConfirm.NAME, () => ConfirmScreen.Build(kit));
+        resources.RegisterTemplate(PromoPath + UIPromo.NAME_POPUP, () => PromoViews.Popup(kit));
+        resources.RegisterTemplate(PromoPath + UIPromo.NAME_BANNER, () => PromoViews.Banner(kit));
 
         resources.RegisterSound(MoveSoundPath, new SoundClip("move", Audio.SoundSynth.MoveWav()));
         resources.RegisterSound(MergeSoundPath, new SoundClip("merge", Audio.SoundSynth.MergeWav()));

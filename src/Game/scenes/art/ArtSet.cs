@@ -18,6 +18,10 @@ internal sealed class ArtSet
 
     public Sprite Circle { get; } = RoundedBoxArt.Circle("circle", 96);
 
+    /// <summary>The cross of a close button.</summary>
+    public Sprite Cross { get; } = new("cross", ShapeRaster.Draw(64, 64, static (x, y) =>
+        ShapeRaster.NearSegment(x, y, 14, 14, 50, 50, 9) || ShapeRaster.NearSegment(x, y, 50, 14, 14, 50, 9)));
+
     public SpriteCollection SoundIcons { get; } = new SpriteCollection(SoundIconsName)
         .Add(SpeakerIconArt.On())
         .Add(SpeakerIconArt.Off());
