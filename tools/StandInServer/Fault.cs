@@ -18,7 +18,7 @@ public enum Fault
     /// <summary>Pictures are answered with text.</summary>
     NotPicture = 8,
 
-    /// <summary>Pictures declare 30000×30000 pixels in their header.</summary>
+    /// <summary>Pictures declare 8000×8000 pixels in their header.</summary>
     Oversize = 16,
 
     /// <summary>The connection closes halfway through every body.</summary>

@@ -6,11 +6,11 @@ namespace DoubleMerge.StandInServer;
 /// <summary>Answers for the picture faults: text posing as a picture, a PNG declaring a huge size.</summary>
 internal static class HostilePictures
 {
-    public const int HugeSide = 30000;
+    public const int HugeSide = 8000;
 
     public static byte[] NotAPicture { get; } = Encoding.UTF8.GetBytes("<html><body>Not a picture</body></html>");
 
-    /// <summary>A small PNG whose header claims 30000×30000 pixels: decoding it would take gigabytes.</summary>
+    /// <summary>A small PNG whose header claims 8000×8000 pixels: decoding it would take a quarter of a gigabyte.</summary>
     public static byte[] Huge { get; } = MakeHuge();
 
     private static byte[] MakeHuge()

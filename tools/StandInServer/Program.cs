@@ -3,18 +3,20 @@ using DoubleMerge.StandInServer;
 
 // A stand-in for the maker's web server, for trying the server-backed features on one machine.
 const string Usage = """
-    Usage: DoubleMerge.StandInServer [--port N] [--slow SECONDS] [--fault NAME]... [--adshow PATH]
+    Usage: DoubleMerge.StandInServer [--port N] [--slow SECONDS] [--fault NAME]... [--adshow PATH] [--list PATH]
       --port N        port on 127.0.0.1 (default 8765; 0 picks a free one)
       --slow SECONDS  wait this long before every answer
       --fault NAME    error500 | badjson | state0 | notpicture | oversize | cutoff (may be repeated)
       --adshow PATH   ad order file to serve (default: the repository's assets/Resources/AdShow.xml,
                       else a built-in one)
+      --list PATH     promo list to serve in both languages; {base} in it becomes the server's address
     """;
 
 var port = ServerOptions.DefaultPort;
 var faults = Fault.None;
 var delay = TimeSpan.Zero;
 string? adShow = null;
+string? list = null;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -36,6 +38,10 @@ for (var i = 0; i < args.Length; i++)
             adShow = Path.GetFullPath(value);
             i++;
             break;
+        case "--list" when value != null && File.Exists(value):
+            list = File.ReadAllText(value);
+            i++;
+            break;
         case "--help" or "-h":
             Console.WriteLine(Usage);
             return 0;
@@ -46,7 +52,7 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-var options = new ServerOptions { Port = port, AdShowPath = adShow, Faults = faults, Delay = delay };
+var options = new ServerOptions { Port = port, AdShowPath = adShow, ListText = list, Faults = faults, Delay = delay };
 await using var server = await StandIn.StartAsync(options, Console.WriteLine);
 Console.WriteLine($"Stand-in server on {server.BaseAddress} (faults: {faults}, delay: {delay.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s)");
 Console.WriteLine($"Run the game with: dotnet run --project src/Desktop -- --server {server.BaseAddress}");

@@ -15,20 +15,26 @@ internal sealed class PromoCatalog
         new("word-orchard", "Word Orchard", "字词果园", Rgb.Hex(0x3F8455), Rgb.Hex(0xA6D08A), Rgb.Hex(0xD9534F), Star: false),
     ];
 
-    private readonly Dictionary<string, byte[]> _pictures = new(StringComparer.Ordinal);
+    // Drawn once per process: every server of a test run serves the same pictures.
+    private static readonly Lazy<Dictionary<string, byte[]>> Drawn = new(Draw);
 
-    public PromoCatalog()
+    private readonly Dictionary<string, byte[]> _pictures = Drawn.Value;
+
+    private static Dictionary<string, byte[]> Draw()
     {
+        var pictures = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var chinese in new[] { false, true })
         {
             foreach (var game in Games)
             {
                 // One of each kind in JPEG: the game must cache it as PNG under its .jpg name.
                 var jpegBanner = !game.Star;
-                _pictures[PictureName("banner", game, chinese, jpegBanner)] = Encode(PromoArt.Banner(game, chinese), jpegBanner);
-                _pictures[PictureName("popup", game, chinese, !jpegBanner)] = Encode(PromoArt.Popup(game, chinese), !jpegBanner);
+                pictures[PictureName("banner", game, chinese, jpegBanner)] = Encode(PromoArt.Banner(game, chinese), jpegBanner);
+                pictures[PictureName("popup", game, chinese, !jpegBanner)] = Encode(PromoArt.Popup(game, chinese), !jpegBanner);
             }
         }
+
+        return pictures;
     }
 
     public IReadOnlyCollection<string> PictureNames => _pictures.Keys;

@@ -14,6 +14,12 @@ public sealed class ServerOptions
     /// <summary>The ad order file to serve; null looks for the repository's assets/Resources/AdShow.xml.</summary>
     public string? AdShowPath { get; init; }
 
+    /// <summary>
+    /// A promo list to serve instead of the built-in ones, in both languages; "{base}" in it stands for
+    /// this server's address.
+    /// </summary>
+    public string? ListText { get; set; }
+
     public Fault Faults
     {
         get => (Fault)_faults;

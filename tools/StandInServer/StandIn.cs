@@ -72,7 +72,8 @@ public sealed class StandIn : IAsyncDisposable
     {
         _app.MapGet(PromoListPath, (HttpContext context) =>
         {
-            var list = PromoCatalog.List(BaseAddress, context.Request.Query["lang"], _options.Has(Fault.State0));
+            var list = _options.ListText?.Replace("{base}", BaseAddress, StringComparison.Ordinal)
+                ?? PromoCatalog.List(BaseAddress, context.Request.Query["lang"], _options.Has(Fault.State0));
             var body = Encoding.UTF8.GetBytes(_options.Has(Fault.BadJson) ? list[..(list.Length / 2)] : list);
             return Answer(context, body, "application/json; charset=utf-8");
         });

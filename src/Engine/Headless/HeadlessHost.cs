@@ -37,6 +37,7 @@ public sealed class HeadlessHost
             Random = services?.Random ?? new Random(seed),
             ResourceRoot = services?.ResourceRoot,
             LogSinks = sinks,
+            Logger = services?.Logger,
             SettingOverrides = services?.SettingOverrides ?? new Dictionary<string, string>(StringComparer.Ordinal),
         });
         FrameTime = frameTime;

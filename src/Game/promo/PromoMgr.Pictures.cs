@@ -8,6 +8,8 @@ public sealed partial class PromoMgr
     // Two entries may name the same picture; it is fetched once.
     private readonly HashSet<string> _downloading = new(StringComparer.Ordinal);
 
+    internal int DownloadsInFlight => _downloading.Count;
+
     /// <summary>
     /// The cache file of a picture address: its last segment in the data folder; the empty text, with a
     /// log line, when that segment is not a safe file name.

@@ -53,7 +53,12 @@ public sealed partial class PromoMgr : Component
         }
     }
 
-    protected override void OnStart() => StartRoutine(LoadPromoListFromWeb());
+    private Routine _listRoutine;
+
+    /// <summary>Whether the list is still being fetched or read.</summary>
+    internal bool IsLoadingList => _listRoutine.IsRunning;
+
+    protected override void OnStart() => _listRoutine = StartRoutine(LoadPromoListFromWeb());
 
     // An entry whose picture is not cached yet keeps its turn, so it is tried again next time.
     private static bool ShowNext(List<SPromoInfo> list, ref int index)

@@ -1,0 +1,77 @@
+using DoubleMerge.Engine;
+using DoubleMerge.Game.Tests.Data;
+using DoubleMerge.Game.Tests.Scenes;
+using DoubleMerge.Promo;
+
+namespace DoubleMerge.Game.Tests.Promo;
+
+/// <summary>
+/// One start of the real main scene, headless, with the real HTTP service (so pictures and the
+/// file:/// reads are real) against a server address, a data folder and preferences that outlive it.
+/// </summary>
+internal sealed class PromoHost : IDisposable
+{
+    private readonly HttpService _http;
+
+    public PromoHost(string serverUrl, string dataFolder, MemoryPreferences preferences, string language = "en-us")
+    {
+        var logger = new Logger();
+        _http = new HttpService(logger, new HttpServiceOptions { ConnectTimeout = TimeSpan.FromSeconds(5), OverallDeadline = TimeSpan.FromSeconds(10) });
+        Scene = new SceneHost(() => new HeadlessHost(new RuntimeServices
+        {
+            Logger = logger,
+            Preferences = preferences,
+            Http = _http,
+            Browser = new RecordingBrowser(),
+            Platform = new FixedPlatformInfo { Language = language, DataFolder = dataFolder },
+            Audio = new SilentAudio(),
+            ResourceRoot = DataHost.RealResources,
+            SettingOverrides = new Dictionary<string, string> { ["ServerUrl"] = serverUrl },
+        }));
+    }
+
+    public SceneHost Scene { get; }
+
+    public HeadlessHost Host => Scene.Host;
+
+    public PromoMgr Promo => PromoMgr.Instance ?? throw new InvalidOperationException("no promo manager");
+
+    public IReadOnlyList<string> Opened => Host.Browser.Requested;
+
+    /// <summary>Frames until the condition holds, in real time: answers come from real sockets and files.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 15)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            Host.Frame();
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
+
+    /// <summary>Until the list is read and every picture download has ended.</summary>
+    public void Settle() =>
+        Assert.True(RunUntil(() => !Promo.IsLoadingList && Promo.DownloadsInFlight == 0), "the promo list and pictures did not settle\n" + LogText());
+
+    public SceneObject? View(string name) => Host.Runtime.Scene.Find(name);
+
+    public UIPromo? ViewOf(string name) => View(name)?.GetComponent<UIPromo>();
+
+    /// <summary>Until the view of that name displays the promotion.</summary>
+    public UIPromo Displayed(string name, SPromoInfo info)
+    {
+        Assert.True(RunUntil(() => ViewOf(name)?.Displayed == info), $"{name} did not display {info.PicUrl}\n" + LogText());
+        return ViewOf(name)!;
+    }
+
+    public string LogText() => string.Join('\n', Host.Log.Entries.Select(e => e.Message));
+
+    public void Dispose() => _http.Dispose();
+}

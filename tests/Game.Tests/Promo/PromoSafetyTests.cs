@@ -1,0 +1,111 @@
+using DoubleMerge.Game.Tests.Data;
+using DoubleMerge.Promo;
+using DoubleMerge.StandInServer;
+
+namespace DoubleMerge.Game.Tests.Promo;
+
+/// <summary>Cache names from the server, hostile pictures and a failing server: nothing unsafe is written or shown.</summary>
+public sealed class PromoSafetyTests
+{
+    // Only named, never written: the name checks touch no file.
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "dm-promo-names");
+
+    public static TheoryData<string> HostileNames => new()
+    {
+        "", ".", "..", @"..\..\evil.png", @"a\b.png", "con", "CON.png", "nul.txt", "Com1.png", "lpt9", "aux .png",
+        "a:b.png", "a?v=2", "a*b.png", "a<b>.png", "a|b.png", "a\"b.png", "tab\there.png", "bell\u0007.png", "del\u007F.png",
+        "trailing.", "trailing ", "half\uD800.png", new string('x', PromoCacheName.MAX_UTF8_BYTES + 1), new string('图', 70),
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileNames), DisableDiscoveryEnumeration = true)]
+    public void A_hostile_cache_name_gives_no_cache_path_and_one_log_line(string name)
+    {
+        var host = DataHost.Create(dataFolder: Folder);
+
+        Assert.Equal(string.Empty, PromoMgr.GetLocalPicPath("https://cdn.example/promo/" + name));
+
+        Assert.Equal(1, host.Log.Count("Promo picture not cached"));
+    }
+
+    [Theory]
+    [InlineData("https://cdn.example/promo/abc.png", "abc.png")]
+    [InlineData("https://cdn.example/b.jpg", "b.jpg")]
+    [InlineData("http://cdn.example/a/b/星星-1.2.png", "星星-1.2.png")]
+    [InlineData("https://cdn.example/promo/com10.png", "com10.png")]
+    [InlineData("https://cdn.example/promo/.hidden", ".hidden")]
+    public void A_safe_name_is_the_last_segment_directly_in_the_data_folder(string url, string name)
+    {
+        var host = DataHost.Create(dataFolder: Folder);
+
+        Assert.Equal(Folder + "/" + name, PromoMgr.GetLocalPicPath(url));
+        Assert.False(host.Log.Contains("Promo picture not cached"));
+    }
+
+    [Fact]
+    public void Entries_with_a_hostile_name_or_an_address_other_than_http_are_never_fetched_nor_shown()
+    {
+        // A picture of the same name as a refused one is already cached: it must not be shown for it.
+        var list = """
+            {"state":"1","msg":"ok","data":[
+              {"Title":"up","PicUrl":"{base}/pics/..","TargetUrl":"https://a.example/","IsBanner":1},
+              {"Title":"file","PicUrl":"file:///{folder}/kept.png","TargetUrl":"https://b.example/","IsBanner":1},
+              {"Title":"ftp","PicUrl":"ftp://cdn.example/kept.png","TargetUrl":"https://c.example/","IsBanner":1},
+              {"Title":"good","PicUrl":"{base}/pics/banner-star-garden.png","TargetUrl":"https://d.example/","IsBanner":1}]}
+            """;
+        using var server = new PromoServer();
+        server.Options.ListText = list.Replace("{folder}", server.DataFolder.TrimStart('/'), StringComparison.Ordinal);
+        File.WriteAllBytes(server.CachePath("kept.png"), TestPictures.Png(2, 2));
+        var game = server.Start();
+        game.Settle();
+
+        Assert.Equal(["", "", "", server.CachePath("banner-star-garden.png")], game.Promo.m_promoBannerList.Select(e => e.PicPath));
+        Assert.Equal(1, server.PictureRequests());
+        Assert.Equal(2, game.Host.Log.Count("Promo picture address refused"));
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.False(game.Promo.ShowPromoBanner());
+        }
+
+        Assert.Null(game.View(UIPromo.NAME_BANNER));
+    }
+
+    [Theory]
+    [InlineData(Fault.NotPicture, "not a picture")]
+    [InlineData(Fault.Oversize, "8000x8000 pixels")]
+    [InlineData(Fault.Cutoff, "")]
+    [InlineData(Fault.Error500, "HTTP 500")]
+    public void A_picture_that_is_not_one_is_too_large_or_broken_off_is_logged_and_not_cached(Fault fault, string logged)
+    {
+        using var server = new PromoServer();
+        server.Start().Settle();
+        var stored = server.Preferences.GetString(PromoMgr.PREFS_PROMO_LIST);
+        foreach (var name in server.Server.PictureNames)
+        {
+            File.Delete(server.CachePath(name));
+        }
+
+        server.Options.Faults = fault;
+        var game = server.Start();
+        game.Settle();
+
+        Assert.Empty(Directory.GetFiles(server.DataFolder));
+        Assert.True(game.Host.Log.Contains(logged), game.LogText());
+        Assert.False(game.Promo.ShowPromoBanner());
+
+        // The list itself failed with the same fault (or was read, for the picture faults): the stored reply stands.
+        Assert.Equal(2, game.Promo.m_promoBannerList.Count);
+        Assert.Equal(stored, server.Preferences.GetString(PromoMgr.PREFS_PROMO_LIST));
+    }
+
+    [Fact]
+    public void A_picture_over_the_byte_cap_is_refused_before_decoding()
+    {
+        var bytes = new byte[PromoPicture.MAX_BYTES + 1];
+        TestPictures.Png(2, 2).CopyTo(bytes, 0);
+
+        Assert.Null(PromoPicture.Decode(bytes, out var problem));
+        Assert.Contains("more than", problem, StringComparison.Ordinal);
+        Assert.NotNull(PromoPicture.Decode(TestPictures.Png(2, 2), out _));
+    }
+}
