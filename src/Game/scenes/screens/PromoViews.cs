@@ -57,7 +57,7 @@ internal static class PromoViews
         var close = UiKit.Element(picture, "Close", Vector2.One, new Vector2(-CloseSide * 0.6f, -CloseSide * 0.6f), new Vector2(CloseSide, CloseSide));
         kit.Box(close, Palette.Ink.WithAlpha(0.8f), kit.Art.Circle);
         close.AddComponent<UiButton>().Clicked += view.OnClick_Close;
-        close.AddComponent<ButtonPressEffect>();
+        close.AddComponent<UITouchScale>();
         var cross = UiKit.Fill(close, "Cross", CloseSide * 0.2f).AddComponent<UiImage>();
         cross.Sprite = kit.Art.Cross;
         cross.Color = Palette.OnDark;
