@@ -94,7 +94,7 @@ public sealed class AdConfigTests
         Assert.Null(mgr.adNetworkSort);
         Assert.Null(mgr.admobMethod);
         Assert.Null(AnalyticsTestSdk.AppKey);
-        Assert.Empty(http.Requested);
+        Assert.Empty(AdScene.AdRequests(http));
         Assert.True(AdSDK.Instance.ShowInterstitialAd(1f));
         Assert.False(AdSDK.Instance.ShowRewardVideoAd((_, _) => { }));
         Assert.True(mgr.Owner.KeepAcrossLoads);
@@ -137,7 +137,7 @@ public sealed class AdConfigTests
 
         Assert.Null(s.Mgr.adNetworkSort);
         Assert.Null(s.Mgr.admobMethod);
-        Assert.Empty(http.Requested);
+        Assert.Empty(AdScene.AdRequests(http));
         Assert.Null(AdSDK.Instance.fnShowInterstitialAd);
         Assert.False(AdSDK.Instance.ShowInterstitialAd(1f));
         Assert.False(s.Mgr.Owner.KeepAcrossLoads);
@@ -248,7 +248,7 @@ public sealed class AdConfigTests
         using var s = new AdScene(r => r.Without("Advertisement.xml"), http: http);
 
         Assert.Equal("Admob,UnityAds,ByteDance", s.Mgr.sort);
-        Assert.Single(http.Requested);
+        Assert.Single(AdScene.AdRequests(http));
         Assert.Single(s.Log.Entries, e => e.Type == LogType.Exception && e.Message.Contains("network settings", StringComparison.Ordinal));
         Assert.False(AdSDK.Instance.ShowInterstitialAd(3f));
     }

@@ -89,7 +89,7 @@ public sealed class AdRefreshTests
         using var s = new AdScene(http: http);
         s.Host.Frames(2);
 
-        Assert.Equal([AdScene.AdShowUrl], http.Requested);
+        Assert.Equal([AdScene.AdShowUrl], AdScene.AdRequests(http));
         Assert.Equal(sort, s.Mgr.sort);
         Assert.Equal(interval, s.Mgr.showInterstitialAdInterval);
         Assert.Single(s.Log.Entries, e => e.Type == LogType.Exception && e.Message.Contains(error, StringComparison.Ordinal));
@@ -103,8 +103,8 @@ public sealed class AdRefreshTests
         using var s = new AdScene(http: http);
         s.Host.Seconds(30);
 
-        Assert.Equal([AdScene.AdShowUrl], http.Requested);
-        Assert.Equal(1, s.Log.Count("HTTP GET"));
+        Assert.Equal([AdScene.AdShowUrl], AdScene.AdRequests(http));
+        Assert.Equal(1, s.Log.Count("HTTP GET " + AdScene.AdShowUrl));
         Assert.Equal("Admob,UnityAds,ByteDance", s.Mgr.sort);
     }
 

@@ -47,6 +47,9 @@ internal sealed class AdScene : IDisposable
 
     public SceneHost Scene { get; }
 
+    /// <summary>The ad order fetches among the scene's requests; the promo list is fetched beside them.</summary>
+    public static string[] AdRequests(ScriptedHttp http) => [.. http.Requested.Where(url => url.EndsWith("/AdShow.xml", StringComparison.Ordinal))];
+
     public HeadlessHost Host => Scene.Host;
 
     public AdvertisementMgr Mgr => AdvertisementMgr.Instance!;
