@@ -64,7 +64,8 @@ public sealed class AdRefreshTests
         using var http = new HttpService(log);
         using var s = new AdScene(http: http, serverUrl: server.BaseAddress + "/");
 
-        Assert.True(AdSettle.RunUntilReal(s.Host, () => server.Served == 1));
+        // The promo list is asked of the same server (and gets a 404) beside the ad order.
+        Assert.True(AdSettle.RunUntilReal(s.Host, () => server.Served == 2));
         s.Host.Frames(5);
 
         Assert.Equal("Admob,UnityAds,ByteDance", s.Mgr.sort);
