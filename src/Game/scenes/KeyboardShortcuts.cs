@@ -4,9 +4,10 @@ using DoubleMerge.Screens;
 namespace DoubleMerge.Scenes;
 
 /// <summary>
-/// Desktop keys for the buttons of the screen in front: Escape backs out (closes a popup, or pauses a game
-/// in play), Enter or Space presses the main button, Backspace undoes a move. A key presses the real
-/// button, so it does exactly what a click would.
+/// Desktop keys for the buttons of the screen in front: Escape backs out to the screen this one came from
+/// (closes a popup, pauses a game in play, leaves the help or the game-over screen; never starts a game),
+/// Enter or Space presses the main button, Backspace undoes a move. A key presses the real button, so it
+/// does exactly what a click would; a screen whose way back has no button of its own backs out itself.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -14,10 +15,10 @@ public sealed class KeyboardShortcuts : Component
     [
         new(UIConfirm.NAME, "No", "Yes", null),
         new(UIWatchVideo.NAME, "Close", "Watch", null),
-        new(UITutorial.NAME, "Start", "Start", null),
+        new(UITutorial.NAME, null, "Start", null),
         new(UIOptions.NAME, "Continue", "Continue", null),
         new(UIGameWin.NAME, "KeepGoing", "KeepGoing", null),
-        new(UIGameOver.NAME, null, "Restart", null),
+        new(UIGameOver.NAME, "Home", "Restart", null),
         new(UIGamePlay.NAME, "Options", null, "Undo"),
         new(UIHome.NAME, null, "Start", null, "Continue"),
     ];
@@ -36,6 +37,12 @@ public sealed class KeyboardShortcuts : Component
         var front = FrontScreen();
         if (front == null)
         {
+            return;
+        }
+
+        if (escape && front.GetComponent<IBackOut>() is { } backOut)
+        {
+            backOut.OnClick_Back();
             return;
         }
 

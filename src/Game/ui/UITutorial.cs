@@ -8,7 +8,7 @@ namespace DoubleMerge.Screens;
 /// The help screen; its start button starts a new game, or, when the pause menu opened the help, goes
 /// back to the paused game, so that reading the help never throws a game away.
 /// </summary>
-public sealed class UITutorial : Component
+public sealed class UITutorial : Component, IBackOut
 {
     public const string NAME = "UITutorial";
     public const string BUTTON_CAPTION_PATH = "Panel/Start/Caption";
@@ -67,6 +67,22 @@ public sealed class UITutorial : Component
         }
 
         Game.Instance?.OnClick_StartGame();
+    }
+
+    /// <summary>Back without starting anything: to the pause menu over the paused game, or to the home screen.</summary>
+    public void OnClick_Back()
+    {
+        Owner.SetActive(false);
+        continuesStoredGame = false;
+        if (returnsToGame)
+        {
+            SetReturnsToGame(false);
+            UIGamePlay.Show();
+            UIOptions.Show();
+            return;
+        }
+
+        UIHome.Show();
     }
 
     private void SetReturnsToGame(bool value)

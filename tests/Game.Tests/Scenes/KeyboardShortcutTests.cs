@@ -15,9 +15,12 @@ public sealed class KeyboardShortcutTests
     [InlineData("play", Key.Enter, new[] { UIGamePlay.NAME })]
     [InlineData("paused", Key.Escape, new[] { UIGamePlay.NAME })]
     [InlineData("paused", Key.Enter, new[] { UIGamePlay.NAME })]
-    [InlineData("help", Key.Escape, new[] { UIGamePlay.NAME })]
+    [InlineData("help", Key.Escape, new[] { UIGamePlay.NAME, UIOptions.NAME })]
+    [InlineData("help", Key.Enter, new[] { UIGamePlay.NAME })]
+    [InlineData("home help", Key.Escape, new[] { UIHome.NAME })]
+    [InlineData("home help", Key.Enter, new[] { UIGamePlay.NAME })]
     [InlineData("offer", Key.Escape, new[] { UIGamePlay.NAME })]
-    [InlineData("over", Key.Escape, new[] { UIGameOver.NAME })]
+    [InlineData("over", Key.Escape, new[] { UIHome.NAME })]
     [InlineData("over", Key.Enter, new[] { UIGamePlay.NAME })]
     public void A_key_presses_the_matching_button_of_the_screen_in_front(string where, Key key, string[] shownAfter)
     {
@@ -65,11 +68,42 @@ public sealed class KeyboardShortcutTests
         Assert.Equal(undoSteps - 1, s.Data.UndoNum);
     }
 
+    // Escape only ever goes back: out of the help to the pause menu and on to the same game, out of the
+    // game over to the home screen; no game is started or thrown away on the way.
+    [Theory]
+    [InlineData("help", new[] { UIGamePlay.NAME, UIOptions.NAME }, new[] { UIGamePlay.NAME })]
+    [InlineData("home help", new[] { UIHome.NAME }, new[] { UIHome.NAME })]
+    [InlineData("over", new[] { UIHome.NAME }, new[] { UIHome.NAME })]
+    public void Escape_backs_out_screen_by_screen_without_starting_a_game(string where, string[] once, string[] twice)
+    {
+        var s = Reach(where);
+        var board = s.Rows();
+        var history = s.Game.HistoryCount;
+
+        s.Host.PressKey(Key.Escape);
+        s.Host.Frame();
+        Assert.Equal(once, s.ShownScreens());
+        Assert.False(s.Data.Playing);
+        s.Host.PressKey(Key.Escape);
+        s.Host.Frame();
+
+        Assert.Equal(twice, s.ShownScreens());
+        Assert.Equal(twice is [UIGamePlay.NAME], s.Data.Playing);
+        Assert.Equal(board, s.Rows());
+        Assert.Equal(history, s.Game.HistoryCount);
+    }
+
     private static SceneHost Reach(string where)
     {
         var s = new SceneHost();
         if (where == "home")
         {
+            return s;
+        }
+
+        if (where == "home help")
+        {
+            s.Tap(UIHome.NAME, "Help");
             return s;
         }
 
