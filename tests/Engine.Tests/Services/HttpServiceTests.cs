@@ -128,7 +128,9 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public async Task An_answer_is_applied_only_inside_DeliverCompleted_and_only_once()
     {
-        var request = _http.Get(_server.Url("/text"));
+        // The small limits' 300 ms deadline is not what this test is about: a loaded machine may miss it.
+        using var http = new HttpService(new Logger(), new HttpServiceOptions { OverallDeadline = TimeSpan.FromSeconds(30) });
+        var request = http.Get(_server.Url("/text"));
         var delivering = false;
         var completions = 0;
         var completedWhileDelivering = true;
@@ -150,12 +152,12 @@ public sealed class HttpServiceTests : IDisposable
         for (var i = 0; i < 500 && !request.IsDone; i++)
         {
             delivering = true;
-            _http.DeliverCompleted();
+            http.DeliverCompleted();
             delivering = false;
             await Task.Delay(10);
         }
 
-        _http.DeliverCompleted();
+        http.DeliverCompleted();
         Assert.True(request.Succeeded);
         Assert.Equal(1, completions);
         Assert.True(completedWhileDelivering);
