@@ -22,6 +22,7 @@ internal sealed class CommandLineOptions
         "  --screenshot PATH    write the last frame to PATH as PNG",
         "  --seed N             start the random source with N, so a game can be replayed",
         "  --debug-fill         start every game on a board of every tile value (for looking at the tiles)",
+        "  --console            enable the log console (open at once; the ` key toggles it)",
         "  --help               show this text");
 
     private const int MaxQuoted = 40;
@@ -53,6 +54,8 @@ internal sealed class CommandLineOptions
 
     public bool DebugFill { get; private set; }
 
+    public bool Console { get; private set; }
+
     /// <summary>Why the command line was refused, or null.</summary>
     public string? Error { get; private set; }
 
@@ -71,6 +74,12 @@ internal sealed class CommandLineOptions
             if (name == "--debug-fill")
             {
                 options.DebugFill = true;
+                continue;
+            }
+
+            if (name == "--console")
+            {
+                options.Console = true;
                 continue;
             }
 

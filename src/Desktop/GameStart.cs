@@ -72,6 +72,11 @@ internal sealed class GameStart : IDisposable
             overrides["DebugFill"] = "true";
         }
 
+        if (options.Console)
+        {
+            overrides["Console"] = "true";
+        }
+
         var audio = new DeferredAudio(logger);
         var http = new HttpService(logger);
         var runtime = new Runtime(new RuntimeServices

@@ -31,6 +31,8 @@ internal static class InputFeeder
     {
         var position = box.ToReference(Raylib.GetMousePosition());
         input.FeedTouch(0, Raylib.IsMouseButtonDown(MouseButton.Left), position);
+        input.FeedPointer(position);
+        input.FeedScroll(Raylib.GetMouseWheelMove());
         foreach (var (from, to) in Keys)
         {
             if (Raylib.IsKeyPressed(from))

@@ -22,6 +22,11 @@ internal sealed class GuiRenderer(TextCache texts, TextPainter painter)
                 texts.Get(commands[i].Text);
             }
         }
+
+        if (gui.HoverTooltip.Length > 0)
+        {
+            texts.Get(gui.HoverTooltip);
+        }
     }
 
     /// <summary>Draws inside the frame's 2D mode; clips are cut to the letterbox, which stays clipped after them.</summary>
@@ -62,6 +67,25 @@ internal sealed class GuiRenderer(TextCache texts, TextPainter painter)
         {
             Scissor(box.Screen);
         }
+
+        DrawTooltip(gui);
+    }
+
+    // Below and right of the pointer, kept on the reference screen.
+    private void DrawTooltip(DebugGui gui)
+    {
+        var text = gui.HoverTooltip;
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var width = Math.Min(ReferenceScreen.Width, (text.Length * TextSize * 0.55f) + 24f);
+        var x = Math.Clamp(gui.HoverPoint.X + 16f, 0f, ReferenceScreen.Width - width);
+        var y = Math.Clamp(gui.HoverPoint.Y - 16f - DebugGui.LineHeight, 0f, ReferenceScreen.Height - DebugGui.LineHeight);
+        var rect = new RectF(x, y, width, DebugGui.LineHeight);
+        Raylib.DrawRectangleRec(ScreenSpace.ToRaylib(rect), ScreenSpace.ToColor(TitleBack));
+        Text(text, rect, TextAlign.Center, ColorF.White);
     }
 
     // Scissor rectangles are window pixels: the 2D camera does not apply to them.

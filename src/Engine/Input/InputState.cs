@@ -17,6 +17,8 @@ public sealed class InputState
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly bool[] _keysQueued = new bool[(int)Key.Count];
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
+    private Vector2? _rawPointer;
+    private float _rawScroll;
 
     private int _touchCount;
 
@@ -30,6 +32,12 @@ public sealed class InputState
     public object? CapturedBy { get; set; }
 
     public Vector3 Acceleration { get; set; } = new(0, -1, 0);
+
+    /// <summary>Where the mouse points this frame, pressed or not; null without a mouse.</summary>
+    public Vector2? PointerPosition { get; private set; }
+
+    /// <summary>Wheel notches turned this frame, positive away from the user (scrolling up).</summary>
+    public float ScrollDelta { get; private set; }
 
     public Touch GetTouch(int index) => _touches[index];
 
@@ -91,11 +99,20 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Feeds the mouse position for the next frame, whether a button is down or not.</summary>
+    public void FeedPointer(Vector2 position) => _rawPointer = position;
+
+    /// <summary>Adds wheel notches for the next frame.</summary>
+    public void FeedScroll(float notches) => _rawScroll += notches;
+
     /// <summary>Queues a key press for the next frame.</summary>
     public void FeedKey(Key key) => _keysQueued[(int)key] = true;
 
     internal void BeginFrame()
     {
+        PointerPosition = _rawPointer;
+        ScrollDelta = _rawScroll;
+        _rawScroll = 0;
         _touchCount = 0;
         for (var id = 0; id < MaxTouches; id++)
         {

@@ -27,6 +27,9 @@ public sealed class GameSettings
     /// <summary>Games start on a board of every tile value; for looking at the tiles, never set by the build.</summary>
     public bool DebugFill { get; init; }
 
+    /// <summary>The log console is enabled (and so open) from the start; the command line sets it, never the build.</summary>
+    public bool Console { get; init; }
+
     public static GameSettings Current { get; set; } = new();
 
     /// <summary>These settings with what the command line gave: the server address, the debug fill.</summary>
@@ -39,6 +42,7 @@ public sealed class GameSettings
         AesIv = AesIv,
         AnalyticsChannel = AnalyticsChannel,
         DebugFill = overrides.TryGetValue(nameof(DebugFill), out var fill) && fill == "true",
+        Console = overrides.TryGetValue(nameof(Console), out var console) && console == "true",
     };
 
     /// <summary>Reads the settings resource; a missing or malformed file keeps the defaults and logs why.</summary>

@@ -35,7 +35,12 @@ public static class MainScene
 
         runtime.Scene.Load(scene =>
         {
-            // First, so the tables are loaded in its creation step before any label starts.
+            // The console before everything, so that it sees the start's log; Backspace is the undo key here.
+            var console = scene.Create(nameof(ConsoleLog)).AddComponent<ConsoleLog>();
+            console.toggleKey = Key.BackQuote;
+            console.Enabled = GameSettings.Current.Console;
+
+            // First of the game, so the tables are loaded in its creation step before any label starts.
             scene.Create(nameof(GameInit)).AddComponent<GameInit>();
             scene.Create(nameof(SetWindowText)).AddComponent<SetWindowText>();
 
