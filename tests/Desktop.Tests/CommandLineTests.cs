@@ -8,7 +8,7 @@ public sealed class CommandLineTests
         var run = AppRun.Start(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed", "--debug-fill", "--help" })
+        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed", "--debug-fill", "--console", "--help" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
@@ -24,6 +24,18 @@ public sealed class CommandLineTests
 
         Assert.Null(options.Error);
         Assert.Equal((fill, frames), (options.DebugFill, options.Frames));
+    }
+
+    [Theory]
+    [InlineData("--console", true, 0)]
+    [InlineData("--console --frames 3 --debug-fill", true, 3)]
+    [InlineData("--frames 3", false, 3)]
+    public void The_console_switch_takes_no_value(string args, bool console, int frames)
+    {
+        var options = CommandLineOptions.Parse(args.Split(' '));
+
+        Assert.Null(options.Error);
+        Assert.Equal((console, frames), (options.Console, options.Frames));
     }
 
     [Theory]

@@ -151,4 +151,132 @@ public sealed class DebugGuiTests
         Assert.All(Commands.Skip(2).Take(3), c => Assert.True(c.Rect.Y >= clip.Y && c.Rect.Top <= clip.Top));
         Assert.True(Commands[6].Rect.Top <= clip.Y);
     }
+
+    [Fact]
+    public void A_row_gives_fitted_controls_their_text_s_width_and_buttons_the_rest_and_clicks_hit_the_laid_out_places()
+    {
+        var clicks = new List<string>();
+        var on = false;
+        _probe.Draw = gui =>
+        {
+            gui.BeginWindow(Window, "Debug");
+            gui.BeginHorizontal();
+            if (gui.Button(new GuiContent("Left", "first")))
+            {
+                clicks.Add("Left");
+            }
+
+            on = gui.Toggle(on, new GuiContent("On", "switch"), stretch: false);
+            if (gui.Button("Right"))
+            {
+                clicks.Add("Right");
+            }
+
+            gui.EndHorizontal();
+            gui.Label("Below");
+            gui.EndWindow();
+        };
+        _host.Frame();
+        var left = Commands[1].Rect;
+        var toggle = Commands[2].Rect;
+        var right = Commands[3].Rect;
+
+        Assert.Equal([left.Y, left.Y], new[] { toggle.Y, right.Y });
+        Assert.Equal(left.Width, right.Width);
+        Assert.True(left.Right < toggle.X && toggle.Right < right.X && right.Right <= Window.Right);
+        Assert.True(toggle.Width < left.Width);
+        Assert.True(Commands[4].Rect.Top <= left.Y, "the next line is below the row");
+
+        _host.Tap(right.Center);
+        _host.Tap(toggle.Center);
+        _host.Tap(left.Center);
+
+        Assert.Equal(["Right", "Left"], clicks);
+        Assert.True(on);
+        Assert.Equal(("first", "switch", ""), (Commands[1].Tooltip, Commands[2].Tooltip, Commands[3].Tooltip));
+    }
+
+    [Fact]
+    public void The_tooltip_is_the_one_under_the_pointer()
+    {
+        _probe.Draw = gui =>
+        {
+            gui.BeginWindow(Window, "Debug");
+            gui.Button(new GuiContent("Go", "starts it"));
+            gui.Button("Plain");
+            gui.EndWindow();
+        };
+        _host.Frame();
+        var go = Commands[1].Rect;
+
+        _host.Input.FeedPointer(go.Center);
+        _host.Frame();
+        Assert.Equal(("starts it", go.Center), (_host.Runtime.Gui.HoverTooltip, _host.Runtime.Gui.HoverPoint));
+
+        _host.Input.FeedPointer(Commands[2].Rect.Center);
+        _host.Frame();
+        Assert.Equal(string.Empty, _host.Runtime.Gui.HoverTooltip);
+    }
+
+    // The handle is given from the window's top-left corner downwards and cut at the window's right edge.
+    [Fact]
+    public void A_drag_handle_in_window_coordinates_moves_the_window_that_EndWindow_returns()
+    {
+        var window = Window;
+        _probe.Draw = gui =>
+        {
+            gui.BeginWindow(7, window, "Debug");
+            gui.DragWindow(new RectF(0, 0, 10000, 20));
+            window = gui.EndWindow();
+        };
+
+        _host.Swipe(new Vector2(Window.Right + 5, Window.Top - 10), new Vector2(Window.Right + 55, Window.Top - 10));
+        Assert.Equal(Window, window);
+        _host.Swipe(new Vector2(Window.X + 10, Window.Top - 30), new Vector2(Window.X + 60, Window.Top - 30));
+        Assert.Equal(Window, window);
+
+        _host.Swipe(new Vector2(Window.X + 10, Window.Top - 10), new Vector2(Window.X + 60, Window.Top - 110));
+        Assert.Equal(Window with { X = Window.X + 50, Y = Window.Y - 100 }, window);
+    }
+
+    [Fact]
+    public void A_scroll_view_follows_the_wheel_over_it_and_stays_inside_its_content()
+    {
+        var scroll = Vector2.Zero;
+        var lines = 10;
+        _probe.Draw = gui =>
+        {
+            gui.BeginWindow(Window, "Debug");
+            scroll = gui.BeginScrollView(scroll, 4 * DebugGui.LineHeight);
+            for (var i = 0; i < lines; i++)
+            {
+                gui.Label("L" + i);
+            }
+
+            gui.EndScroll();
+            gui.EndWindow();
+        };
+        _host.Frame();
+        var clip = Commands[1].Rect;
+
+        _host.Input.FeedPointer(new Vector2(clip.X + 5, clip.Y - 20));
+        _host.Input.FeedScroll(-1);
+        _host.Frame();
+        Assert.Equal(0, scroll.Y);
+
+        _host.Input.FeedPointer(clip.Center);
+        _host.Input.FeedScroll(-1);
+        _host.Frame();
+        Assert.Equal(3 * DebugGui.LineHeight, scroll.Y);
+        Assert.Equal("L3", Commands[2].Text);
+
+        _host.Input.FeedScroll(-10);
+        _host.Frame();
+        Assert.Equal(6 * DebugGui.LineHeight, scroll.Y);
+
+        lines = 2;
+        _host.Frame();
+        _host.Frame();
+        Assert.Equal(0, scroll.Y);
+    }
 }

@@ -72,4 +72,20 @@ public sealed class InputTests
         _host.Frame();
         Assert.False(Input.KeyDown(Key.Space));
     }
+
+    [Fact]
+    public void The_pointer_stays_where_it_was_fed_and_wheel_notches_count_for_one_frame()
+    {
+        _host.Frame();
+        Assert.Null(Input.PointerPosition);
+
+        Input.FeedPointer(new Vector2(3, 4));
+        Input.FeedScroll(1);
+        Input.FeedScroll(0.5f);
+        _host.Frame();
+        Assert.Equal((new Vector2(3, 4), 1.5f), (Input.PointerPosition, Input.ScrollDelta));
+
+        _host.Frame();
+        Assert.Equal((new Vector2(3, 4), 0f), (Input.PointerPosition, Input.ScrollDelta));
+    }
 }

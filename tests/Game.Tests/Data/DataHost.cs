@@ -14,7 +14,8 @@ internal static class DataHost
         string language = "en-us",
         PlatformKind kind = PlatformKind.Headless,
         string? dataFolder = null,
-        IPreferences? preferences = null)
+        IPreferences? preferences = null,
+        IReadOnlyDictionary<string, string>? overrides = null)
     {
         ResetTables();
         var platform = new FixedPlatformInfo { Language = language, Kind = kind };
@@ -31,6 +32,7 @@ internal static class DataHost
             Platform = platform,
             Audio = new SilentAudio(),
             ResourceRoot = resourceRoot,
+            SettingOverrides = overrides ?? new Dictionary<string, string>(),
         });
     }
 

@@ -48,4 +48,21 @@ public sealed class GameSettingsTests
 
         Assert.Equal((expectedServer, expectedFill), (settings.ServerUrl, settings.DebugFill));
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("true", true)]
+    [InlineData("1", false)]
+    public void The_console_is_enabled_only_by_the_command_line_and_the_AES_texts_survive_overrides(string? console, bool enabled)
+    {
+        var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (console != null)
+        {
+            overrides["Console"] = console;
+        }
+
+        var settings = GameSettings.Parse("""{ "AesKey": "key text", "AesIv": "iv text", "Console": "true" }""", out _)!.WithOverrides(overrides);
+
+        Assert.Equal((enabled, "key text", "iv text"), (settings.Console, settings.AesKey, settings.AesIv));
+    }
 }

@@ -1,0 +1,50 @@
+using DoubleMerge.Engine;
+using DoubleMerge.Framework;
+using DoubleMerge.Game.Tests.Data;
+
+namespace DoubleMerge.Game.Tests.Scenes;
+
+public sealed class ConsoleSceneTests
+{
+    [Fact]
+    public void The_shipped_scene_holds_a_disabled_console_that_the_backquote_key_does_not_wake()
+    {
+        var scene = new SceneHost();
+        var console = scene.Runtime.Scene.Find(nameof(ConsoleLog))!.RequireComponent<ConsoleLog>();
+
+        scene.Host.PressKey(Key.BackQuote);
+        scene.Host.Frame();
+
+        Assert.Equal(Key.BackQuote, console.toggleKey);
+        Assert.False(console.Enabled);
+        Assert.False(console.visible);
+        Assert.Null(scene.Runtime.Logger.Handler);
+        Assert.DoesNotContain(scene.Runtime.Gui.Commands, c => c.Kind == GuiCommandKind.Window);
+    }
+
+    [Fact]
+    public void With_the_console_setting_it_opens_at_once_with_the_start_s_log_and_backquote_toggles_it()
+    {
+        var scene = new SceneHost(() => DataHost.Create(DataHost.RealResources, overrides: new Dictionary<string, string> { ["Console"] = "true" }));
+        var console = scene.Runtime.Scene.Find(nameof(ConsoleLog))!.RequireComponent<ConsoleLog>();
+        var gui = scene.Runtime.Gui;
+
+        Assert.True(console.visible);
+        Assert.Equal("Console", gui.Commands[0].Text);
+        // The tables are loaded while the scene's components are created, after the console took the log.
+        Assert.Contains(console.logs, l => l.message == "DataLoader success!");
+        Assert.Contains(gui.Commands, c => c.Kind == GuiCommandKind.Label && c.Text == "DataLoader success!");
+
+        scene.Host.PressKey(Key.BackQuote);
+        Assert.False(console.visible);
+        Assert.Empty(gui.Commands);
+
+        // Backspace stays the undo key.
+        scene.Host.PressKey(Key.Backspace);
+        Assert.False(console.visible);
+
+        scene.Host.PressKey(Key.BackQuote);
+        Assert.True(console.visible);
+        Assert.Equal("Console", gui.Commands[0].Text);
+    }
+}
