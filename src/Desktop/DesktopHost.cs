@@ -27,6 +27,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, DefaultTitle);
+        DisplayCheck.ReleaseProbe();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("DoubleMerge: the window could not be opened on this display");

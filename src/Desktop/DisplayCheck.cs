@@ -9,6 +9,8 @@ namespace DoubleMerge.Desktop;
 /// </summary>
 internal static class DisplayCheck
 {
+    private static Socket? _probe;
+
     /// <summary>Null when a window can be tried; otherwise the reason there is no display.</summary>
     public static string? WhyNoDisplay()
     {
@@ -21,39 +23,58 @@ internal static class DisplayCheck
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11))
         {
+            // The window library here speaks X11 only; a Wayland session serves it through XWayland, which sets DISPLAY.
             return string.IsNullOrEmpty(wayland)
                 ? "no display found (DISPLAY and WAYLAND_DISPLAY are not set); start an X server such as Xvfb and set DISPLAY"
-                : null;
+                : WaylandAnswers(wayland)
+                    ? $"DISPLAY is not set and this game draws through X11 only; start XWayland in the Wayland session '{Shown(wayland)}' or set DISPLAY"
+                    : $"the Wayland display '{Shown(wayland)}' does not answer and DISPLAY is not set; start an X server such as Xvfb and set DISPLAY";
         }
 
-        return LocalServerAnswers(x11) ? null : $"the X display '{x11}' does not answer; start the X server or set DISPLAY to one that runs";
+        return WhyNotAnswering(x11);
     }
 
+    /// <summary>Closes the trial connection to a TCP display, once the window has its own.</summary>
+    public static void ReleaseProbe() => Interlocked.Exchange(ref _probe, null)?.Dispose();
+
     /// <summary>
-    /// For a local display (":N" or "unix:N") asks whether its X server runs; remote displays are left to
-    /// the window library.
+    /// A local display (":N" or "unix:N") is asked whether its X server runs; one named by host
+    /// ("127.0.0.1:10", an SSH forward) goes through the protocol's opening exchange.
     /// </summary>
-    private static bool LocalServerAnswers(string display)
+    private static string? WhyNotAnswering(string display)
     {
+        var dontAnswer = $"the X display '{Shown(display)}' does not answer; start the X server or set DISPLAY to one that runs";
         var colon = display.LastIndexOf(':');
         if (colon < 0)
         {
-            return false;
+            return dontAnswer;
         }
 
         var host = display[..colon];
-        if (host.Length > 0 && host != "unix")
-        {
-            return true;
-        }
-
         var number = display[(colon + 1)..].Split('.')[0];
-        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > 60000)
         {
-            return false;
+            return dontAnswer;
         }
 
-        return LocalServerAnswers(n, "/tmp");
+        if (host.Length == 0 || host == "unix")
+        {
+            return LocalServerAnswers(n, "/tmp") ? null : dontAnswer;
+        }
+
+        var cookie = XServerProbe.FindCookie(Environment.GetEnvironmentVariable("XAUTHORITY"), n);
+        var why = XServerProbe.Ask(host.Trim('[', ']'), n, cookie, TimeSpan.FromSeconds(5), out var connection);
+        Interlocked.Exchange(ref _probe, connection)?.Dispose();
+        return why;
+    }
+
+    private static string Shown(string value) => CommandLineOptions.Quote(value).Trim('\'');
+
+    private static bool WaylandAnswers(string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        var path = Path.IsPathRooted(name) ? name : string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, name);
+        return path != null && CanConnect(path);
     }
 
     /// <summary>
@@ -88,6 +109,11 @@ internal static class DisplayCheck
 
     private static bool CanConnect(string socketPath)
     {
+        if (socketPath.Length > 100)
+        {
+            return false;
+        }
+
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
