@@ -20,9 +20,6 @@ public sealed class PlayTests : IDisposable
     // A turn takes 0.4 s; the rest is room for a slow machine.
     private static readonly TimeSpan BetweenMoves = TimeSpan.FromMilliseconds(1000);
 
-    // Upper bounds of the waits for what the game says in its log; a healthy run needs a fraction.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     // Two rounds of the four directions: every direction is tried, and tiles meet.
     private static readonly string[] Directions = ["Left", "Up", "Right", "Down", "Left", "Up", "Right", "Down"];
 
@@ -79,8 +76,8 @@ public sealed class PlayTests : IDisposable
 
     private static void Play(Process game, string input, string logFile)
     {
-        var window = XdoTool.WaitForWindow(game, "Double Merge", Patience);
-        WaitForLog(game, logFile, "Window: first frame");
+        var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
+        GameLog.WaitFor(game, logFile, "Window: first frame");
         var start = ToWindow(0, 860);
         window.Click(start.X, start.Y);
         Thread.Sleep(BetweenMoves);
@@ -103,38 +100,12 @@ public sealed class PlayTests : IDisposable
         }
 
         // A sound device reports the clips' first plays a few frames after they start.
-        if (TestDisplay.UnderCi || ReadLog(logFile).Contains("Audio: device ready", StringComparison.Ordinal))
+        if (TestDisplay.UnderCi || GameLog.Read(logFile).Contains("Audio: device ready", StringComparison.Ordinal))
         {
-            WaitForLog(game, logFile, "Audio: played merge");
+            GameLog.WaitFor(game, logFile, "Audio: played merge");
         }
 
         window.Close();
-    }
-
-    private static void WaitForLog(Process game, string logFile, string line)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!ReadLog(logFile).Contains(line, StringComparison.Ordinal))
-        {
-            Assert.False(game.HasExited, $"the game exited before its log said \"{line}\"");
-            Assert.True(DateTime.UtcNow < deadline, $"the log did not say \"{line}\" within {Patience.TotalSeconds} s:\n{ReadLog(logFile)}");
-            Thread.Sleep(50);
-        }
-    }
-
-    // The game appends to its log while the test reads it.
-    private static string ReadLog(string logFile)
-    {
-        try
-        {
-            using var stream = new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(stream);
-            return reader.ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return string.Empty;
-        }
     }
 
     // A 400-pixel stroke on the reference screen through the board's centre, twice the shortest swipe.
