@@ -11,13 +11,14 @@ public sealed class ConsoleWindowTests : IDisposable
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-console-");
 
     [SkippableFact]
-    public void With_console_the_screenshot_shows_the_open_console_with_lines_of_the_log()
+    public void With_console_the_screenshot_shows_the_open_console_with_lines_of_the_log_in_colour()
     {
         TestDisplay.Require();
         var shot = Path.Combine(_temp.FullName, "console.png");
         var plain = Path.Combine(_temp.FullName, "plain.png");
 
-        var run = AppRun.Start(["--console", "--frames", "30", "--lang", "en-us", "--screenshot", shot, "--data-dir", Data()]);
+        // Nothing listens on the discard port, so the start's web requests fail at once with a warning.
+        var run = AppRun.Start(["--console", "--frames", "120", "--server", "http://127.0.0.1:9", "--lang", "en-us", "--screenshot", shot, "--data-dir", Data()]);
         var without = AppRun.Start(["--frames", "30", "--lang", "en-us", "--screenshot", plain, "--data-dir", Data()]);
 
         Assert.True(run.ExitCode == 0 && without.ExitCode == 0, run + "\n" + without);
@@ -26,6 +27,7 @@ public sealed class ConsoleWindowTests : IDisposable
         Assert.False(IsTitleBar(Load(plain), TitleX, TitleY), "a title bar without --console");
         // The start's log lines are light text on the console's dark back, left-aligned under the title.
         Assert.True(LightTextRows(image, 16, 200, 36, 300) >= 8, "no log lines in the console");
+        Assert.True(YellowPixels(image) >= 50, "no warning in yellow in the console");
     }
 
     [SkippableFact]
@@ -94,6 +96,21 @@ public sealed class ConsoleWindowTests : IDisposable
         }
 
         return rows;
+    }
+
+    private static int YellowPixels(ImageResult image)
+    {
+        var count = 0;
+        for (var y = 36; y < image.Height - 40; y++)
+        {
+            for (var x = 12; x < image.Width - 12; x++)
+            {
+                var (r, g, b) = Pixel(image, x, y);
+                count += r > 200 && g > 200 && b < 90 ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 
     private static string ReadShared(string path)
