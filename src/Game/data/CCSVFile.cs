@@ -30,6 +30,9 @@ public abstract class CCSVFile<T>
 
     public static T Instance => _instance ??= new T();
 
+    /// <summary>The file line (the header is line 1) of the row being parsed; after a failed load, the row that failed.</summary>
+    public int LineNumber { get; private set; }
+
     /// <summary>Stores the current row; false aborts the load.</summary>
     public virtual bool ParserLine() => true;
 
@@ -43,7 +46,9 @@ public abstract class CCSVFile<T>
     /// <summary>
     /// Loads the table from the resources. The name may carry an extension ("Data/Config.csv"):
     /// everything from its first '.' is cut, since resources are addressed without one.
-    /// False only when the resource is missing; the table then keeps what it held.
+    /// False only when the resource is missing; the table then keeps what it held. A file that is not
+    /// UTF-8 throws a <see cref="FormatException"/> with <see cref="LineNumber"/> at its first bad
+    /// byte, and the table keeps what it held: its texts would show as garbage.
     /// </summary>
     public bool LoadAsync(string fileName)
     {
@@ -57,8 +62,37 @@ public abstract class CCSVFile<T>
             return false;
         }
 
+        var badLine = FirstLineNotUtf8(asset.Bytes);
+        if (badLine > 0)
+        {
+            LineNumber = badLine;
+            throw new FormatException("not valid UTF-8, so nothing of the file is loaded");
+        }
+
         Load(asset.Text);
         return true;
+    }
+
+    /// <summary>The line (from 1) holding the first byte that is not UTF-8, or 0 when every byte is.</summary>
+    internal static int FirstLineNotUtf8(ReadOnlySpan<byte> bytes)
+    {
+        var line = 1;
+        while (!bytes.IsEmpty)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(bytes, out var rune, out var used) != System.Buffers.OperationStatus.Done)
+            {
+                return line;
+            }
+
+            if (rune.Value == '\n')
+            {
+                line++;
+            }
+
+            bytes = bytes[used..];
+        }
+
+        return 0;
     }
 
     /// <summary>
@@ -72,6 +106,7 @@ public abstract class CCSVFile<T>
         m_ColumnTitles = lines[0].TrimEnd('\r').Split(m_cSep);
         for (var i = 1; i < lines.Length; i++)
         {
+            LineNumber = i + 1;
             m_ColumnValues = lines[i].TrimEnd('\r').Split(m_cSep);
             if (m_ColumnValues.Length != m_ColumnTitles.Length)
             {

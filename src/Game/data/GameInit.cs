@@ -5,7 +5,8 @@ namespace DoubleMerge.Data;
 
 /// <summary>
 /// Chooses the display language from the device language and loads the three data tables once per
-/// process. It works in its creation step, so every label's start step finds the tables filled.
+/// process. It works in its creation step, so every label's start step finds the tables filled. One bad
+/// table does not stop the others, and the English texts stand in for a string table with no text at all.
 /// </summary>
 public sealed class GameInit : Component
 {
@@ -36,21 +37,46 @@ public sealed class GameInit : Component
             return;
         }
 
-        try
+        // Each table loads whatever happened to the one before: one bad shipped file must not blank
+        // every label. A table that fails is logged with its file and line, and start-up is not
+        // counted as done, so a later GameInit tries again.
+        var failed = !LoadLogged(CTblConfig.Instance, CTblConfig.FILE_NAME);
+        var stringFile = StringTableFile(lang_options[(int)lang]);
+        failed |= !LoadLogged(CTblString.Instance, stringFile);
+        if (CTblString.Instance.keyValues.Count == 0 && lang != ELanguage.English)
         {
-            CTblConfig.Instance.LoadAsync(CTblConfig.FILE_NAME);
-            CTblString.Instance.LoadAsync(string.Format(CultureInfo.InvariantCulture, CTblString.FILE_NAME_FORMAT, lang_options[(int)lang]));
-            CTblForbiddenWord.Instance.LoadAsync(CTblForbiddenWord.FILE_NAME);
+            var english = StringTableFile(lang_options[(int)ELanguage.English]);
+            Log.Warning($"No texts could be read from {stringFile}; the English texts of {english} are shown instead");
+            failed |= !LoadLogged(CTblString.Instance, english);
         }
-        catch (Exception e) when (e is FormatException or OverflowException)
+
+        failed |= !LoadLogged(CTblForbiddenWord.Instance, CTblForbiddenWord.FILE_NAME);
+        if (failed)
         {
-            // A malformed table ends the start-up loading here; a later GameInit tries again.
-            Log.Exception(e);
             return;
         }
 
         hasLoaded = true;
         Log.Info(LOG_SUCCESS);
+    }
+
+    private static string StringTableFile(string language) =>
+        string.Format(CultureInfo.InvariantCulture, CTblString.FILE_NAME_FORMAT, language);
+
+    /// <summary>False when the table raised an error; its file and line go to the log. A missing file is the loader's to report.</summary>
+    private static bool LoadLogged<T>(CCSVFile<T> table, string fileName)
+        where T : CCSVFile<T>, new()
+    {
+        try
+        {
+            table.LoadAsync(fileName);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException)
+        {
+            Log.Error($"Table {fileName}, line {table.LineNumber}: {e.Message}");
+            return false;
+        }
     }
 
     protected override void OnCreate() => Init();

@@ -79,7 +79,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void A_malformed_table_stops_start_up_there_and_a_later_GameInit_tries_again()
+    public void A_malformed_table_is_logged_with_its_line_the_tables_after_it_load_and_a_later_GameInit_tries_again()
     {
         using var res = new TempResources()
             .With("Data/Config.csv", "Key,Value\nWebsite,x")
@@ -90,8 +90,9 @@ public sealed class StartupTests
         new GameInit().Init();
 
         Assert.False(host.Log.Contains(GameInit.LOG_SUCCESS));
-        Assert.Contains(host.Log.Entries, e => e.Type == LogType.Exception && e.Message.Contains("GameName", StringComparison.Ordinal));
-        Assert.Empty(CTblForbiddenWord.Instance.forbiddenWords);
+        Assert.Contains(host.Log.Entries, e => e.Type == LogType.Error && e.Message == "Table Data/lang/en-us.csv, line 3: repeated table key \"GameName\"");
+        Assert.Equal("A", WindowTitle.GameTitle);
+        Assert.Equal(["bad"], CTblForbiddenWord.Instance.forbiddenWords);
 
         res.With("Data/lang/en-us.csv", "Key,Value\nGameName,A");
         host.Runtime.Resources.Release("Data/lang/en-us");

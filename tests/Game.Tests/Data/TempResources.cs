@@ -17,5 +17,29 @@ internal sealed class TempResources : IDisposable
         return this;
     }
 
+    /// <summary>A copy of a whole resources folder, to spoil one file of it.</summary>
+    public static TempResources CopyOf(string root)
+    {
+        var copy = new TempResources();
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy.Root, Path.GetRelativePath(root, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return copy;
+    }
+
+    public TempResources WithBytes(string relativePath, byte[] content)
+    {
+        var path = Path.Combine(Root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, content);
+        return this;
+    }
+
+    public string PathOf(string relativePath) => Path.Combine(Root, relativePath);
+
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }
