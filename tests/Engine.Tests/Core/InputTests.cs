@@ -9,6 +9,39 @@ public sealed class InputTests
     private InputState Input => _host.Input;
 
     [Fact]
+    public void A_holder_of_the_input_keeps_touches_and_keys_from_everyone_else_but_still_gets_its_clicks()
+    {
+        var layer = _host.Runtime.Scene.Create("Layer");
+        layer.AddComponent<Canvas>();
+        var button = new SceneObject("Button");
+        button.AddComponent<UiRect>().Stretch();
+        var clicks = 0;
+        button.AddComponent<UiButton>().Clicked += () => clicks++;
+        layer.AddChild(button);
+        var holder = new object();
+        Input.CapturedBy = holder;
+
+        Input.FeedKey(Key.Escape);
+        Input.FeedTouch(0, true, new Vector2(50, 50));
+        _host.Frame();
+
+        Assert.Equal(0, Input.TouchCount);
+        Assert.False(Input.TryGetTouchById(0, out _));
+        Assert.False(Input.KeyDown(Key.Escape));
+        Assert.False(Input.KeyDown(Key.Escape, new object()));
+        Assert.True(Input.KeyDown(Key.Escape, holder));
+
+        Input.FeedTouch(0, false, new Vector2(50, 50));
+        _host.Frame();
+        Assert.Equal(1, clicks);
+
+        Input.CapturedBy = null;
+        Input.FeedKey(Key.Escape);
+        _host.Frame();
+        Assert.True(Input.KeyDown(Key.Escape));
+    }
+
+    [Fact]
     public void Touch_phases_follow_the_raw_state_fed_before_each_frame()
     {
         var a = new Vector2(10, 10);

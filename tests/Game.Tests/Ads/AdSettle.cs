@@ -16,13 +16,14 @@ internal static class AdSettle
         var networks = TestAdNetworks.Current;
         for (var i = 0; i < maxFrames; i++)
         {
+            // At least one frame: what was just asked may only start in it (an overlay that closes itself).
+            host.Frame();
             SpinWait.SpinUntil(() => networks.PendingCallbacks == 0, TimeSpan.FromSeconds(5));
             if (networks.PendingCount == 0 && AdCallbacks.Count == 0)
             {
+                host.Frame();
                 return true;
             }
-
-            host.Frame();
         }
 
         return false;

@@ -78,6 +78,15 @@ public sealed class TestAdOverlay : Component
             return;
         }
 
+        // A screen that starts behind the ad may apply the sound switch; the ad keeps the game silent
+        // and hands that volume back when it closes.
+        var audio = Runtime.Audio;
+        if (audio.MasterVolume != 0f)
+        {
+            _savedVolume = audio.MasterVolume;
+            audio.MasterVolume = 0f;
+        }
+
         if (_behaviour.SkipShows)
         {
             Close();
