@@ -44,12 +44,8 @@ public sealed class ConsoleWindowTests : IDisposable
             ["--console", "--lang", "en-us", "--screenshot", shot, "--data-dir", Data()],
             whileRunning: game =>
             {
-                var window = XdoTool.WaitForWindow(game, "Double Merge", TimeSpan.FromSeconds(30));
-                var deadline = DateTime.UtcNow.AddSeconds(30);
-                while (!ReadShared(logFile).Contains("Window: first frame", StringComparison.Ordinal) && DateTime.UtcNow < deadline)
-                {
-                    Thread.Sleep(50);
-                }
+                var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
+                GameLog.WaitFor(game, logFile, "Window: first frame");
 
                 window.Press("grave");
                 Thread.Sleep(500);
@@ -111,18 +107,5 @@ public sealed class ConsoleWindowTests : IDisposable
         }
 
         return count;
-    }
-
-    private static string ReadShared(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return string.Empty;
-        }
     }
 }
