@@ -10,15 +10,24 @@ public sealed class RecordingBrowser : IBrowserOpener
     /// <summary>Where refusals are logged, as the real opener logs them; the headless host sets it.</summary>
     public Logger? Log { get; set; }
 
+    /// <summary>Acts as a system without a browser: every allowed address fails to open.</summary>
+    public bool NoBrowser { get; set; }
+
     public bool Open(string url)
     {
         _requested.Add(url);
-        if (BrowserAddress.IsAllowed(url))
+        if (!BrowserAddress.IsAllowed(url))
         {
-            return true;
+            Log?.Write(LogType.Warning, BrowserAddress.Refused(url));
+            return false;
         }
 
-        Log?.Write(LogType.Warning, BrowserAddress.Refused(url));
-        return false;
+        if (NoBrowser)
+        {
+            Log?.Write(LogType.Warning, $"Browser opener did not start for {LogFormat.Shorten(url)}");
+            return false;
+        }
+
+        return true;
     }
 }

@@ -10,6 +10,9 @@ public static partial class UtilityV2
     public const string KEY_CONTACT_US_URL = "ContactUsUrl";
     public const string KEY_MORE_GAMES_URL = "MoreGamesUrl";
 
+    /// <summary>String-table key of the message shown when no browser could be opened.</summary>
+    public const string KEY_NO_BROWSER_TEXT = "Msg_NoBrowser";
+
     /// <summary>The key with "_Android" on Android, "_iOS" on iOS, unchanged elsewhere.</summary>
     public static string GetKeyByPlatform(string key) => Runtime.Current?.Platform.Kind switch
     {
@@ -31,10 +34,22 @@ public static partial class UtilityV2
     {
         var key = GetKeyByPlatform(baseKey);
         var url = CTblConfig.Instance.GetValue(key);
-        if (!RequireRuntime().Browser.Open(url))
+        if (!OpenUrl(url))
         {
             Log.Warning($"Browser did not open the address of {key}");
         }
+    }
+
+    /// <summary>Opens the address in the browser; when that fails the player is told so on screen.</summary>
+    public static bool OpenUrl(string url)
+    {
+        if (RequireRuntime().Browser.Open(url))
+        {
+            return true;
+        }
+
+        Toast.Show(KEY_NO_BROWSER_TEXT);
+        return false;
     }
 
     private static Runtime RequireRuntime() => Runtime.Current ?? throw new InvalidOperationException("no runtime");

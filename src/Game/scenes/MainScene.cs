@@ -6,6 +6,7 @@ using DoubleMerge.Framework;
 using DoubleMerge.Promo;
 using DoubleMerge.Puzzle;
 using DoubleMerge.Scenes.Art;
+using DoubleMerge.Scenes.Screens;
 using DoubleMerge.Screens;
 
 namespace DoubleMerge.Scenes;
@@ -57,6 +58,7 @@ public static class MainScene
             input.AddComponent<KeyboardShortcuts>();
             scene.Create(UIUtility.CANVAS_NAME).AddComponent<Canvas>();
             scene.Create(nameof(PromoMgr)).AddComponent<PromoMgr>();
+            scene.Add(ToastOverlay.Build(new UiKit(art)));
             UIHome.Show();
         });
     }

@@ -1,4 +1,5 @@
 using DoubleMerge.Engine;
+using DoubleMerge.Framework;
 using DoubleMerge.Puzzle;
 using DoubleMerge.Scenes;
 
@@ -21,9 +22,9 @@ public sealed class UIHome : Component
     /// <summary>A new game in place of the stored one, asked first when it has moves to lose.</summary>
     public void OnClick_NewGame() => UIConfirm.NewGame(OnClick_StartGame);
 
-    public void OnClick_MoreGames() => Runtime.Browser.Open(GameSettings.Current.DeveloperPageUrl);
+    public void OnClick_MoreGames() => UtilityV2.OpenUrl(GameSettings.Current.DeveloperPageUrl);
 
-    public void OnClick_Rate() => Runtime.Browser.Open(GameSettings.Current.DeveloperPageUrl);
+    public void OnClick_Rate() => UtilityV2.OpenUrl(GameSettings.Current.DeveloperPageUrl);
 
     /// <summary>Opens the help screen over the home screen.</summary>
     public void OnClick_Help()

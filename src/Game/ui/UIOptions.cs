@@ -30,7 +30,7 @@ public sealed class UIOptions : Component
     /// <summary>The restart button: a new game, asked first when the game has moves to lose.</summary>
     public void OnClick_NewGame() => UIConfirm.NewGame(OnClick_Restart);
 
-    public void OnClick_MoreGames() => Runtime.Browser.Open(GameSettings.Current.DeveloperPageUrl);
+    public void OnClick_MoreGames() => UtilityV2.OpenUrl(GameSettings.Current.DeveloperPageUrl);
 
     public void OnClick_Help()
     {

@@ -10,12 +10,19 @@ public sealed class UIWatchVideo : Component
     public const string NAME = "UIWatchVideo";
     public const int REWARD_UNDO_STEPS = 3;
 
+    /// <summary>String-table key of the message shown when no network can show a video now.</summary>
+    public const string KEY_NO_VIDEO_TEXT = "Msg_NoVideo";
+
     public static void Show() => UIUtility.Show(NAME);
 
     public void OnClick_WatchAdVideo()
     {
-        AdSDK.Instance.ShowRewardVideoAd(OnAdRewarded);
+        var shown = AdSDK.Instance.ShowRewardVideoAd(OnAdRewarded);
         Owner.SetActive(false);
+        if (!shown)
+        {
+            Toast.Show(KEY_NO_VIDEO_TEXT);
+        }
     }
 
     public void OnClick_Close() => Owner.SetActive(false);

@@ -132,9 +132,9 @@ public sealed class ScreenButtonTests
     }
 
     // Brings the scene to the point where the screen is in front, the way a player gets there.
-    private static SceneHost Reach(string screen)
+    internal static SceneHost Reach(string screen, string language = "en-us")
     {
-        var s = new SceneHost();
+        var s = new SceneHost(language);
         if (screen == UITutorial.NAME)
         {
             s.Tap(UIHome.NAME, "Help");
