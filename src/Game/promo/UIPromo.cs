@@ -1,5 +1,6 @@
 using System.Globalization;
 using DoubleMerge.Engine;
+using DoubleMerge.Framework;
 
 namespace DoubleMerge.Promo;
 
@@ -108,7 +109,7 @@ public sealed class UIPromo : Component
     {
         if (_displayed != null)
         {
-            Runtime.Browser.Open(_displayed.TargetUrl);
+            UtilityV2.OpenUrl(_displayed.TargetUrl);
         }
     }
 

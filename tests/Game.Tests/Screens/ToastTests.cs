@@ -1,6 +1,8 @@
 using DoubleMerge.Engine;
 using DoubleMerge.Framework;
+using DoubleMerge.Game.Tests.Promo;
 using DoubleMerge.Game.Tests.Scenes;
+using DoubleMerge.Promo;
 using DoubleMerge.Screens;
 
 namespace DoubleMerge.Game.Tests.Screens;
@@ -42,6 +44,24 @@ public sealed class ToastTests
         s.Host.Seconds(0.4f);
         Assert.Null(toast.Message);
         Assert.False(toast.m_Box.IsShown);
+    }
+
+    [Fact]
+    public void A_promotion_whose_page_no_browser_can_open_says_so()
+    {
+        using var server = new PromoServer();
+        using var game = server.Start(network: false);
+        var path = server.CachePath("p.png");
+        File.WriteAllBytes(path, TestPictures.Png(4, 2));
+        var entry = new SPromoInfo { Title = "p", PicUrl = server.Pic("p.png"), TargetUrl = "https://games.example/p", PicPath = path, IsBanner = 1 };
+        var banner = UIPromo.Show(entry)!;
+        game.Displayed(UIPromo.NAME_BANNER, entry);
+        game.Host.Browser.NoBrowser = true;
+
+        game.Host.Tap(SceneHost.Descendants(banner).First(o => o.Name == "Pic"));
+
+        Assert.Equal([entry.TargetUrl], game.Opened);
+        Assert.Equal(NoBrowserEn, Toast(game.Scene).Message);
     }
 
     [Fact]
