@@ -23,13 +23,14 @@ internal sealed class CommandLineOptions
         "  --seed N             start the random source with N, so a game can be replayed",
         "  --debug-fill         start every game on a board of every tile value (for looking at the tiles)",
         "  --console            enable the log console (open at once; the ` key toggles it)",
+        "  --test-ad KIND       show a test ad as soon as one is loaded: interstitial or rewarded",
         "  --help               show this text");
 
     private const int MaxQuoted = 40;
 
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
-        "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed",
+        "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed", "--test-ad",
     };
 
     public string? Language { get; private set; }
@@ -49,6 +50,9 @@ internal sealed class CommandLineOptions
 
     /// <summary>Seed of the shared random source; null seeds it from the clock.</summary>
     public int? Seed { get; private set; }
+
+    /// <summary>"interstitial" or "rewarded": a test ad shown as soon as one is loaded (for looking at it); null for none.</summary>
+    public string? TestAd { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -129,6 +133,10 @@ internal sealed class CommandLineOptions
             case "--screenshot":
                 ScreenshotPath = string.IsNullOrWhiteSpace(value) ? null : value;
                 Error = ScreenshotPath == null ? $"--screenshot needs a file name, not {Quote(value)}" : null;
+                break;
+            case "--test-ad":
+                TestAd = value is "interstitial" or "rewarded" ? value : null;
+                Error = TestAd == null ? $"--test-ad must be interstitial or rewarded, not {Quote(value)}" : null;
                 break;
             case "--seed":
                 Seed = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : null;

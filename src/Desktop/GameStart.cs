@@ -67,6 +67,11 @@ internal sealed class GameStart : IDisposable
             overrides["ServerUrl"] = options.ServerUrl;
         }
 
+        if (options.TestAd != null)
+        {
+            overrides["TestAd"] = options.TestAd;
+        }
+
         if (options.DebugFill)
         {
             overrides["DebugFill"] = "true";

@@ -8,7 +8,7 @@ public sealed class CommandLineTests
         var run = AppRun.Start(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed", "--debug-fill", "--console", "--help" })
+        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed", "--debug-fill", "--console", "--test-ad", "--help" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
@@ -46,6 +46,7 @@ public sealed class CommandLineTests
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--server ftp://example.com", "--server")]
     [InlineData("--seed -1", "--seed")]
+    [InlineData("--test-ad banner", "--test-ad must be interstitial or rewarded")]
     [InlineData("--volume 11", "unknown option")]
     public void Bad_values_are_refused_with_a_message_and_exit_code_2(string args, string message)
     {

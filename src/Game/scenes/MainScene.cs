@@ -47,6 +47,7 @@ public static class MainScene
 
             // A build of simulated networks: test mode keeps AdMob's sample ad units.
             scene.Create(nameof(AdvertisementMgr)).AddComponent<AdvertisementMgr>().TestMode = true;
+            TestAdPreview.AddIfAsked(scene, runtime.Services.SettingOverrides);
             scene.Add(Board(art));
             scene.Create(nameof(GameManager)).AddComponent<GameManager>();
             var sound = scene.Create("SoundController").AddComponent<SoundController>();

@@ -20,6 +20,7 @@ public sealed class TestAdOverlay : Component
     private static readonly ColorF Accent = ColorF.FromHex("#E0A526");
     private static readonly ColorF Text = ColorF.FromHex("#1E2329");
     private static readonly ColorF Muted = ColorF.FromHex("#AEB6BF");
+    private static readonly ColorF Waiting = ColorF.FromHex("#6B7380");
 
     private TestAdNetworks _networks = null!;
     private TestAdShow _show = null!;
@@ -27,6 +28,7 @@ public sealed class TestAdOverlay : Component
     private Label _countdown = null!;
     private Label _closeCaption = null!;
     private UiButton _close = null!;
+    private UiImage _closeBox = null!;
     private double _openedAt;
     private float _savedVolume;
     private int _shownSeconds = -1;
@@ -109,14 +111,14 @@ public sealed class TestAdOverlay : Component
                 Completed = true;
                 _countdown.Text = "Reward earned";
                 _closeCaption.Text = "Close";
-                _close.Interactable = true;
+                EnableClose();
                 _show.Completed?.Invoke();
             }
         }
 
         if (!_close.Interactable && elapsed >= _behaviour.CloseAfterSeconds)
         {
-            _close.Interactable = true;
+            EnableClose();
         }
 
         var input = Runtime.Input;
@@ -142,6 +144,12 @@ public sealed class TestAdOverlay : Component
         }
     }
 
+    private void EnableClose()
+    {
+        _close.Interactable = true;
+        _closeBox.Color = Accent;
+    }
+
     private void Close()
     {
         _closed = true;
@@ -165,7 +173,7 @@ public sealed class TestAdOverlay : Component
         Write(Child(card, "Kind", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -520), new Vector2(820, 90)), _show.Rewarded ? "Rewarded video" : "Interstitial", 56, Text);
         _countdown = Write(Child(card, COUNTDOWN, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -680), new Vector2(820, 100)), string.Empty, 64, Text);
         var button = Child(root, CLOSE_BUTTON, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -520), new Vector2(520, 130));
-        Box(button, Accent);
+        _closeBox = Box(button, Waiting);
         _close = button.AddComponent<UiButton>();
         _close.Interactable = false;
         _close.Clicked += OnClick_Close;
