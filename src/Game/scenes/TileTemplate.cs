@@ -20,18 +20,39 @@ internal static class TileTemplate
         for (var i = 0; i < Tile.NUMBER_NAMES.Length; i++)
         {
             var name = Tile.NUMBER_NAMES[i];
-            numbers.Add(new Sprite(name)
+            var winning = i == Game.WIN_INDEX;
+            numbers.Add(new Sprite(name, winning ? GoldRing() : null)
             {
                 Width = Side,
                 Height = Side,
                 Text = name,
                 DrawsBox = false,
-                TextColor = Palette.TextOn(Tile.COLORS[i]),
+                TextColor = winning ? Palette.Gold : Palette.TextOn(Tile.COLORS[i]),
                 TextScale = TextScaleFor(name.Length),
             });
         }
 
         return numbers;
+    }
+
+    // The tile a game is played for stands out from every other: a gold frame and a gold number.
+    private static Picture GoldRing()
+    {
+        const int side = 224;
+        const float inset = 9f;
+        const float width = 9f;
+        var ring = ShapeRaster.Draw(side, side, static (x, y) =>
+            ShapeRaster.InRoundedBox(x - inset, y - inset, side - (2 * inset), side - (2 * inset), 16)
+            && !ShapeRaster.InRoundedBox(x - inset - width, y - inset - width, side - (2 * (inset + width)), side - (2 * (inset + width)), 10));
+        var rgba = ring.Rgba;
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = Palette.Gold.RByte;
+            rgba[i + 1] = Palette.Gold.GByte;
+            rgba[i + 2] = Palette.Gold.BByte;
+        }
+
+        return ring;
     }
 
     public static float TextScaleFor(int digits) => digits switch
