@@ -13,7 +13,7 @@ public sealed class ButtonPressTests : IDisposable
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-press-");
 
     [SkippableFact]
-    public void A_held_button_is_drawn_smaller_and_deeper_green_never_grey()
+    public void A_held_button_is_drawn_smaller_and_deeper_never_grey()
     {
         TestDisplay.Require();
         var hasXdotool = XdoTool.IsInstalled();
@@ -58,16 +58,17 @@ public sealed class ButtonPressTests : IDisposable
         }
     }
 
-    /// <summary>The width of the green button on its middle row (well below the caption's letters) and its colour there.</summary>
+    /// <summary>The width of the button on its middle row (well below the caption's letters) and its colour there.</summary>
     private static (int Width, (int R, int G, int B) Colour) ButtonRow(ImageResult image)
     {
         var y = StartY + 25;
+        var background = Pixel(image, 2, y);
         int? left = null;
         var right = 0;
         for (var x = 0; x < image.Width; x++)
         {
-            var (r, g, _) = Pixel(image, x, y);
-            if (g - r > 25)
+            var (r, g, b) = Pixel(image, x, y);
+            if (Math.Abs(r - background.R) + Math.Abs(g - background.G) + Math.Abs(b - background.B) > 90)
             {
                 left ??= x;
                 right = x;
