@@ -13,6 +13,17 @@ public sealed class TestAdBanner : Component
 
     public string Unit { get; private set; } = string.Empty;
 
+    private Label _label = null!;
+
+    /// <summary>Shows the strip for a network's banner; one strip serves every network, as one slot at the bottom.</summary>
+    internal void Show(string network, string unit)
+    {
+        Network = network;
+        Unit = unit;
+        _label.Text = Caption(network);
+        Owner.SetActive(true);
+    }
+
     internal static TestAdBanner Open(TestAdNetworks networks, string network, string unit)
     {
         var root = new SceneObject(OBJECT_NAME) { KeepAcrossLoads = true };
@@ -32,7 +43,8 @@ public sealed class TestAdBanner : Component
         var text = new SceneObject("Text");
         text.AddComponent<UiRect>().Stretch();
         var label = text.AddComponent<Label>();
-        label.Text = network + "  |  Test ad  |  banner";
+        label.Text = Caption(network);
+        banner._label = label;
         label.FontSize = 52;
         label.Color = ColorF.FromHex("#E0A526");
         strip.AddChild(text);
@@ -40,4 +52,6 @@ public sealed class TestAdBanner : Component
         networks.Runtime.Scene.Add(root);
         return banner;
     }
+
+    private static string Caption(string network) => network + "  |  Test ad  |  banner";
 }

@@ -124,7 +124,7 @@ public sealed class TestAdNetworks
         }
         else
         {
-            Banner.Owner.SetActive(true);
+            Banner.Show(network, unit);
         }
     }
 
