@@ -253,6 +253,38 @@ public sealed class SchedulerTests
     }
 
     [Fact]
+    public void Frames_of_running_tweens_of_every_kind_allocate_nothing()
+    {
+        var h = new TweenHost();
+        var sum = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            var obj = h.Object("T" + i);
+            var image = obj.AddComponent<UiImage>();
+            var sprite = obj.AddComponent<SpriteView>();
+            BaseTween[] tweens =
+            [
+                Tween.DOMovePos(obj, Vector3.One, 0.2f), Tween.DOScale(obj, 2f, 0.3f), Tween.DORotate(obj, new Vector3(0, 0, 90), 0.25f),
+                Tween.DOColor(image, ColorF.Black, 0.2f), Tween.DOFade(sprite, 0f, 0.3f), Tween.DOFillAmount(image, 0f, 0.1f),
+                Tween.DOFloat(sprite.Material, "_Width", 3f, 0.2f), Tween.DOFloat(0, 1, 0.15f, v => sum += v),
+            ];
+            foreach (var tween in tweens)
+            {
+                tween.SetEase((SimpleTween.Ease)(i % 30)).SetLoop(0, i % 2 == 0 ? LoopType.Yoyo : LoopType.Restart).Play();
+            }
+        }
+
+        var queue = Tween.Sequence().Append(Tween.DOScale(h.Object(), 3f, 0.1f)).ApendCallBack(() => sum++);
+        queue.SetLoop(0, LoopType.Restart).Play();
+        h.Frames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Frames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_new_runtime_gets_a_new_scheduler_without_the_old_ones_tweens()
     {
         var h = new TweenHost();
