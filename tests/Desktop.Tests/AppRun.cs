@@ -11,16 +11,18 @@ internal sealed record AppRun(int ExitCode, string Output, string Errors)
     public static AppRun Start(
         IEnumerable<string> args,
         Action<IDictionary<string, string?>>? environment = null,
-        Action<Process>? whileRunning = null)
+        Action<Process>? whileRunning = null,
+        string? appFolder = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "DoubleMerge.dll");
+        appFolder ??= AppContext.BaseDirectory;
+        var dll = Path.Combine(appFolder, "DoubleMerge.dll");
         Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = appFolder,
         };
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
@@ -50,6 +52,31 @@ internal sealed record AppRun(int ExitCode, string Output, string Errors)
 
         process.WaitForExit();
         return new AppRun(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+    }
+
+    /// <summary>
+    /// A copy of the built game (its own files only, no test files) in <paramref name="folder"/>, whose
+    /// files a test may then damage without touching the build.
+    /// </summary>
+    public static string CopyGameTo(string folder)
+    {
+        var from = AppContext.BaseDirectory;
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, file);
+            var name = Path.GetFileName(file);
+            var ours = relative.StartsWith("assets", StringComparison.Ordinal) || relative.StartsWith("runtimes", StringComparison.Ordinal)
+                || (name.StartsWith("DoubleMerge.", StringComparison.Ordinal) && !name.StartsWith("DoubleMerge.Desktop.Tests", StringComparison.Ordinal))
+                || name is "Raylib-cs.dll" or "StbImageSharp.dll" or "StbImageWriteSharp.dll";
+            if (ours)
+            {
+                var to = Path.Combine(folder, relative);
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
+        }
+
+        return folder;
     }
 
     public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";

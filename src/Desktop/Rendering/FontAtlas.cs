@@ -17,6 +17,8 @@ internal sealed class FontAtlas : IDisposable
     /// <summary>Empty pixels around each glyph in the atlas, raylib's own choice.</summary>
     private const int GlyphPadding = 4;
 
+    private const int MaxFontBytes = 64 * 1024 * 1024;
+
     private readonly byte[]? _fileData;
     private readonly Logger _log;
     private readonly HashSet<int> _baked = [];
@@ -69,15 +71,21 @@ internal sealed class FontAtlas : IDisposable
     /// <summary>Loads the font file; without it, raylib's built-in font is used and one line is logged.</summary>
     public static FontAtlas Load(string path, Logger log)
     {
-        try
+        var bytes = StoredFile.TryRead(path, MaxFontBytes, out _, out var reason);
+        if (bytes == null)
         {
-            return new FontAtlas(File.ReadAllBytes(path), log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogType.Warning, $"Font: {path} not readable ({e.Message}), using the built-in font (Latin only)");
+            log.Write(LogType.Warning, $"Font: {path} not readable ({reason}), using the built-in font (Latin only)");
             return new FontAtlas(null, log);
         }
+
+        // The native reader trusts the file's offsets: a damaged font must never reach it.
+        if (FontFileCheck.WhyUnusable(bytes) is { } unusable)
+        {
+            log.Write(LogType.Warning, $"Font: {path} unusable ({unusable}), using the built-in font (Latin only)");
+            return new FontAtlas(null, log);
+        }
+
+        return new FontAtlas(bytes, log);
     }
 
     /// <summary>Notes every codepoint of the text; the atlas gets them at the next <see cref="Flush"/>.</summary>
