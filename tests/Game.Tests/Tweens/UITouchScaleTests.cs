@@ -1,6 +1,7 @@
 using System.Numerics;
 using DoubleMerge.Engine;
 using DoubleMerge.Game.Tests.Scenes;
+using DoubleMerge.Promo;
 using DoubleMerge.Screens;
 
 namespace DoubleMerge.Game.Tests.Tweens;
@@ -70,9 +71,11 @@ public sealed class UITouchScaleTests
     {
         var s = new SceneHost();
         string[] screens = [UIHome.NAME, UIGamePlay.NAME, UIOptions.NAME, UIGameOver.NAME, UIGameWin.NAME, UIWatchVideo.NAME, UITutorial.NAME];
-        var buttons = screens.SelectMany(name => SceneHost.Descendants(UIUtility.Show(name)!)).Where(o => o.GetComponent<UiButton>() != null).ToList();
+        var promos = new[] { UIPromo.NAME_POPUP, UIPromo.NAME_BANNER }.Select(name => s.Runtime.Resources.LoadTemplate(string.Format(UIPromo.RESOURCE_FORMAT, name))!);
+        var buttons = screens.Select(name => UIUtility.Show(name)!).Concat(promos)
+            .SelectMany(SceneHost.Descendants).Where(o => o.GetComponent<UiButton>() != null).ToList();
 
-        Assert.True(buttons.Count >= 20);
+        Assert.True(buttons.Count >= 24, $"{buttons.Count} buttons");
         Assert.All(buttons, b => Assert.NotNull(b.GetComponent<UITouchScale>()));
     }
 

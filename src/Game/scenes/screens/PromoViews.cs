@@ -53,6 +53,7 @@ internal static class PromoViews
         image.BlocksPointer = true;
         view.m_Pic = image;
         picture.AddComponent<UiButton>().Clicked += view.OnClick_Pic;
+        picture.AddComponent<UITouchScale>();
 
         var close = UiKit.Element(picture, "Close", Vector2.One, new Vector2(-CloseSide * 0.6f, -CloseSide * 0.6f), new Vector2(CloseSide, CloseSide));
         kit.Box(close, Palette.Ink.WithAlpha(0.8f), kit.Art.Circle);
