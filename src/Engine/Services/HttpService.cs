@@ -121,29 +121,20 @@ public sealed class HttpService : IHttpService, IDisposable
         _completed.Enqueue(result);
     }
 
-    private async Task ReadFileAsync(HttpRequest request, string path)
+    // Read through the stored-file reader: a FIFO in the picture cache would block the open for ever.
+    private Task ReadFileAsync(HttpRequest request, string path)
     {
-        using var deadline = StartDeadline();
-        Completion result;
-        try
+        var cap = (int)Math.Min(_options.MaxBytes, int.MaxValue - 1);
+        var body = StoredFile.TryRead(path, cap, out var problem, out var reason);
+        var result = problem switch
         {
-            var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.Asynchronous);
-            await using (stream.ConfigureAwait(false))
-            {
-                var body = stream.Length > _options.MaxBytes ? null : await ReadCappedAsync(stream, deadline.Token).ConfigureAwait(false);
-                result = body == null ? new Completion(request, 0, null, TooLarge()) : new Completion(request, 200, body, null);
-            }
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            result = new Completion(request, 0, null, "File not found");
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            result = new Completion(request, 0, null, Describe(e, deadline));
-        }
-
+            FileProblem.None => new Completion(request, 200, body, null),
+            FileProblem.Missing => new Completion(request, 0, null, "File not found"),
+            FileProblem.TooLarge => new Completion(request, 0, null, TooLarge()),
+            _ => new Completion(request, 0, null, reason),
+        };
         _completed.Enqueue(result);
+        return Task.CompletedTask;
     }
 
     private CancellationTokenSource StartDeadline()

@@ -105,6 +105,22 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Equal(error == null ? content : [], request.Bytes);
     }
 
+    // A FIFO in place of a cached picture used to block the read for ever, so the request never finished.
+    [Fact]
+    public async Task A_file_address_of_something_that_is_not_a_file_fails_at_once()
+    {
+        var path = _folder.File("cached.png");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+        {
+            await mkfifo.WaitForExitAsync();
+        }
+
+        var request = await Finish(_http.Get(new Uri(path).AbsoluteUri));
+
+        Assert.Equal(0, request.StatusCode);
+        Assert.Contains("not a regular file", request.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("ftp://example.com/list.json")]
     [InlineData("gopher://example.com/")]
