@@ -109,6 +109,7 @@ public sealed class TestAdOverlay : Component
             if (left <= 0f)
             {
                 Completed = true;
+                Runtime.Logger.Write(LogType.Log, "Test ad: " + _show.Network + " rewarded video watched to its end");
                 _countdown.Text = "Reward earned";
                 _closeCaption.Text = "Close";
                 EnableClose();
