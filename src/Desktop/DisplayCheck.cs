@@ -96,15 +96,10 @@ internal static class DisplayCheck
     /// <summary>The X lock file holds the server's process number; a holder from another process namespace reads as not running.</summary>
     private static bool LockHolderRuns(string lockPath)
     {
-        try
-        {
-            var text = File.ReadAllText(lockPath).Trim();
-            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0 && Directory.Exists($"/proc/{pid}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        // Anyone may have left something else in /tmp under that name: a FIFO must not hang the start.
+        var bytes = Engine.StoredFile.TryRead(lockPath, 64, out _, out _);
+        var text = bytes == null ? string.Empty : System.Text.Encoding.ASCII.GetString(bytes).Trim();
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0 && Directory.Exists($"/proc/{pid}");
     }
 
     private static bool CanConnect(string socketPath)

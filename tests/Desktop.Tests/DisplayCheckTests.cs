@@ -21,6 +21,7 @@ public sealed class DisplayCheckTests : IDisposable
         LiveHolder,
         DeadHolder,
         Garbage,
+        Fifo,
     }
 
     // A server that crashed leaves its socket and lock behind: only a live holder or a listener counts.
@@ -31,6 +32,7 @@ public sealed class DisplayCheckTests : IDisposable
     [InlineData(LockFile.DeadHolder, false, false)]
     [InlineData(LockFile.Garbage, false, false)]
     [InlineData(LockFile.None, false, false)]
+    [InlineData(LockFile.Fifo, true, true)]
     public void A_local_display_answers_when_its_lock_holder_runs_or_its_socket_listens(LockFile lockFile, bool listening, bool answers)
     {
         // Bound but not listening stands for what a crashed server leaves: the socket's file, no one behind it.
@@ -48,6 +50,12 @@ public sealed class DisplayCheckTests : IDisposable
             LockFile.Garbage => "not a pid",
             _ => null,
         };
+        if (lockFile == LockFile.Fifo)
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_temp.FullName, $".X{Display}-lock"))!;
+            mkfifo.WaitForExit();
+        }
+
         if (lockText != null)
         {
             File.WriteAllText(Path.Combine(_temp.FullName, $".X{Display}-lock"), lockText);

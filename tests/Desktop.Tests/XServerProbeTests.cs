@@ -99,6 +99,33 @@ public sealed class XServerProbeTests : IDisposable
         Assert.Contains(kind == null ? "the Wayland display 'wayland-none-here' does not answer" : $"the X display '127.0.0.1:{Display}'", run.Errors, StringComparison.Ordinal);
     }
 
+    // A Wayland session that runs but has no XWayland: the window library here speaks X11 only.
+    [Fact]
+    public void A_running_wayland_display_without_an_x_display_exits_3_and_says_why()
+    {
+        var runtimeDir = Directory.CreateTempSubdirectory("dm-wl-");
+        try
+        {
+            using var compositor = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            compositor.Bind(new UnixDomainSocketEndPoint(Path.Combine(runtimeDir.FullName, "wayland-7")));
+            compositor.Listen();
+
+            var run = AppRun.Start(["--frames", "1"], env =>
+            {
+                env["DISPLAY"] = null;
+                env["WAYLAND_DISPLAY"] = "wayland-7";
+                env["XDG_RUNTIME_DIR"] = runtimeDir.FullName;
+            });
+
+            Assert.True(run.ExitCode == 3, run.ToString());
+            Assert.Contains("draws through X11 only; start XWayland in the Wayland session 'wayland-7'", run.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            runtimeDir.Delete(recursive: true);
+        }
+    }
+
     [SkippableFact]
     public void A_real_x_server_over_tcp_is_taken_and_the_game_runs()
     {
