@@ -41,7 +41,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
 
         var exitCode = Program.ExitOk;
         using var game = building.GetAwaiter().GetResult();
-        using (var renderer = new FrameRenderer(Path.Combine(assets, "fonts", "DoubleMergeSans.otf"), game.Logger))
+        using (var renderer = new FrameRenderer(GameStart.FontPath(assets), game.Logger))
         {
             var runtime = game.Runtime;
             try

@@ -31,6 +31,9 @@ internal sealed class GameStart : IDisposable
     /// <summary>True when another copy of the game holds the data folder, so this one writes nothing there.</summary>
     public bool ReadOnly => _folderLock.HeldElsewhere;
 
+    /// <summary>The bundled font every text is drawn and laid out with.</summary>
+    public static string FontPath(string assets) => Path.Combine(assets, "fonts", "DoubleMergeSans.otf");
+
     public static GameStart Build(CommandLineOptions options, string assets)
     {
         var resources = Path.Combine(assets, "Resources");
@@ -93,6 +96,7 @@ internal sealed class GameStart : IDisposable
             Platform = platform,
             Audio = audio,
             Random = options.Seed is { } seed ? new Random(seed) : new Random(),
+            TextMetrics = FontMetrics.Load(FontPath(assets), logger),
             ResourceRoot = resources,
             SettingOverrides = overrides,
         });

@@ -35,6 +35,7 @@ public sealed class HeadlessHost
             Platform = services?.Platform ?? Platform,
             Audio = services?.Audio ?? Audio,
             Random = services?.Random ?? new Random(seed),
+            TextMetrics = services?.TextMetrics,
             ResourceRoot = services?.ResourceRoot,
             LogSinks = sinks,
             Logger = services?.Logger,

@@ -66,6 +66,9 @@ public sealed class Runtime
 
     public Random Random => Services.Random;
 
+    /// <summary>The drawn font's advances, or null when text widths can only be estimated.</summary>
+    public FontMetrics? TextMetrics => Services.TextMetrics;
+
     /// <summary>The window title the game wants; a desktop host applies it when it changes, null keeps its own.</summary>
     public string? WindowTitle { get; set; }
 

@@ -20,6 +20,9 @@ public sealed class RuntimeServices
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
+    /// <summary>Advances of the font texts are drawn in, for laying out text; null where only estimates exist (headless).</summary>
+    public FontMetrics? TextMetrics { get; init; }
+
     /// <summary>
     /// The log to use instead of a new one, so services built before the runtime (preferences, HTTP)
     /// write to the same log. <see cref="LogSinks"/> are added to it as well.

@@ -42,7 +42,7 @@ public sealed class Toast : Component
         }
 
         var wrap = m_Text.Owner.GetComponent<TextWrap>();
-        m_Text.Text = wrap == null ? text : TextWrap.Wrap(text, m_Text.FontSize, wrap.MaxWidth);
+        m_Text.Text = wrap == null ? text : TextWrap.Wrap(text, m_Text.FontSize, wrap.MaxWidth, metrics: Runtime.TextMetrics);
         if (_showing.IsRunning)
         {
             Runtime.Routines.Stop(_showing);

@@ -15,7 +15,8 @@ internal static class DataHost
         PlatformKind kind = PlatformKind.Headless,
         string? dataFolder = null,
         IPreferences? preferences = null,
-        IReadOnlyDictionary<string, string>? overrides = null)
+        IReadOnlyDictionary<string, string>? overrides = null,
+        FontMetrics? textMetrics = null)
     {
         ResetTables();
         var platform = new FixedPlatformInfo { Language = language, Kind = kind };
@@ -33,10 +34,16 @@ internal static class DataHost
             Audio = new SilentAudio(),
             ResourceRoot = resourceRoot,
             SettingOverrides = overrides ?? new Dictionary<string, string>(),
+            TextMetrics = textMetrics,
         });
     }
 
     public static void ResetTables() => ProcessState.ResetTables();
+
+    /// <summary>The advances of the bundled font the window draws with.</summary>
+    public static FontMetrics BundledFont() =>
+        FontMetrics.Parse(File.ReadAllBytes(Path.Combine(RealResources, "..", "fonts", "DoubleMergeSans.otf")), out var reason)
+        ?? throw new InvalidOperationException(reason);
 
     private static string FindRealResources()
     {

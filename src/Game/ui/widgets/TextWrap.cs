@@ -5,8 +5,9 @@ namespace DoubleMerge.Screens;
 
 /// <summary>
 /// Breaks the label's text into lines that fit <see cref="MaxWidth"/> pixels, once at start, after the
-/// localised text was set. Widths are estimated from the bundled font's proportions: Latin text breaks at
-/// spaces, Chinese between any two characters (never before closing punctuation).
+/// localised text was set. Widths come from the drawn font's own advances when the host has them, else
+/// from estimates of its proportions: Latin text breaks at spaces, Chinese between any two characters
+/// (never before closing punctuation).
 /// </summary>
 public sealed class TextWrap : Component
 {
@@ -23,12 +24,12 @@ public sealed class TextWrap : Component
         var label = Owner.GetComponent<Label>();
         if (label != null && MaxWidth > 0)
         {
-            label.Text = Wrap(label.Text, label.FontSize, MaxWidth, ParagraphGap);
+            label.Text = Wrap(label.Text, label.FontSize, MaxWidth, ParagraphGap, Runtime.TextMetrics);
         }
     }
 
     /// <summary>The text with line breaks added where a line would grow past the width.</summary>
-    public static string Wrap(string text, float fontSize, float maxWidth, bool paragraphGap = false)
+    public static string Wrap(string text, float fontSize, float maxWidth, bool paragraphGap = false, FontMetrics? metrics = null)
     {
         var result = new StringBuilder(text.Length + 16);
         var paragraphs = text.Split('\n');
@@ -39,50 +40,89 @@ public sealed class TextWrap : Component
                 result.Append(paragraphGap ? "\n\n" : "\n");
             }
 
-            WrapParagraph(paragraphs[p], fontSize, maxWidth, result);
+            WrapParagraph(paragraphs[p], fontSize, maxWidth, metrics, result);
         }
 
         return result.ToString();
     }
 
-    /// <summary>Estimated width of a line of text in pixels.</summary>
-    public static float Measure(string line, float fontSize)
+    /// <summary>Width of a line of text in pixels: the font's own when given, else estimated.</summary>
+    public static float Measure(string line, float fontSize, FontMetrics? metrics = null)
     {
         var width = 0f;
         foreach (var c in line)
         {
-            width += Advance(c);
+            width += Advance(c, metrics);
         }
 
         return width * fontSize;
     }
 
     // Greedy filling over units: a Latin word with the space before it, or one wide character with any
-    // closing punctuation that follows it (such marks never start a line).
-    private static void WrapParagraph(string paragraph, float fontSize, float maxWidth, StringBuilder result)
+    // closing punctuation that follows it (such marks never start a line). A last line of a single unit
+    // takes one more from the line above, so a paragraph never ends on an orphan.
+    private static void WrapParagraph(string paragraph, float fontSize, float maxWidth, FontMetrics? metrics, StringBuilder result)
     {
         var limit = maxWidth / fontSize;
+        var units = Units(paragraph);
+        var breaks = new List<int>();
         var lineWidth = 0f;
-        var lineEmpty = true;
-        foreach (var (unit, spaceBefore) in Units(paragraph))
+        for (var i = 0; i < units.Count; i++)
         {
-            var width = Measure(unit, 1f);
-            var gap = spaceBefore && !lineEmpty ? Advance(' ') : 0f;
+            var (unit, spaceBefore) = units[i];
+            var lineEmpty = breaks.Count == 0 ? i == 0 : breaks[^1] == i;
+            var width = Measure(unit, 1f, metrics);
+            var gap = spaceBefore && !lineEmpty ? Advance(' ', metrics) : 0f;
             if (!lineEmpty && lineWidth + gap + width > limit)
             {
-                result.Append('\n');
-                lineWidth = 0f;
-                gap = 0f;
+                breaks.Add(i);
+                lineWidth = width;
+                continue;
             }
-            else if (gap > 0f)
+
+            lineWidth += gap + width;
+        }
+
+        var lastStart = breaks.Count > 0 ? breaks[^1] : 0;
+        var previousStart = breaks.Count > 1 ? breaks[^2] : 0;
+        if (breaks.Count > 0 && units.Count - lastStart == 1 && lastStart - previousStart >= 3
+            && Measure(LineText(units, lastStart - 1, units.Count), 1f, metrics) <= limit)
+        {
+            breaks[^1] = lastStart - 1;
+        }
+
+        var next = 0;
+        for (var i = 0; i < units.Count; i++)
+        {
+            var lineStart = next < breaks.Count && breaks[next] == i;
+            if (lineStart)
+            {
+                result.Append('\n');
+                next++;
+            }
+            else if (i > 0 && units[i].SpaceBefore)
             {
                 result.Append(' ');
             }
 
-            result.Append(unit);
-            lineWidth += gap + width;
-            lineEmpty = false;
+            result.Append(units[i].Unit);
         }
+    }
+
+    private static string LineText(List<(string Unit, bool SpaceBefore)> units, int from, int to)
+    {
+        var line = new StringBuilder();
+        for (var i = from; i < to; i++)
+        {
+            if (i > from && units[i].SpaceBefore)
+            {
+                line.Append(' ');
+            }
+
+            line.Append(units[i].Unit);
+        }
+
+        return line.ToString();
     }
 
     private static List<(string Unit, bool SpaceBefore)> Units(string paragraph)
@@ -139,9 +179,11 @@ public sealed class TextWrap : Component
 
     private static bool IsWide(char c) => c >= '\u2E80';
 
+    private static float Advance(char c, FontMetrics? metrics) => metrics?.Advance(c) ?? Estimate(c);
+
     // Advances in ems of the bundled font's Latin letters, rounded up so that estimates err towards
     // shorter lines than the real text would allow.
-    private static float Advance(char c) => c switch
+    private static float Estimate(char c) => c switch
     {
         _ when IsWide(c) => 1.0f,
         ' ' => 0.22f,
