@@ -227,4 +227,36 @@ public sealed class AdPacingTests
         mgr.unityAdsMethod = new UnityAdsDouble(new AskLog(), ready: false);
         Assert.False(mgr.IsReadyRewardAd());
     }
+
+    [Fact]
+    public void The_manager_outlives_a_scene_change_and_the_next_scene_s_manager_stays_inert()
+    {
+        using var s = new AdScene(r => r.AdShow("Admob", "3"));
+        var first = s.Mgr;
+        first.showInterstitialAdDuration = 2f;
+        AdvertisementMgr? second = null;
+
+        s.Host.Runtime.Scene.Load(scene => second = scene.Create("AdvertisementMgr").AddComponent<AdvertisementMgr>());
+        s.Host.Frames(2);
+
+        Assert.False(first.IsDestroyed);
+        Assert.Same(first, AdvertisementMgr.Instance);
+        Assert.Null(second!.adNetworkSort);
+        Assert.True(AdSDK.Instance.ShowInterstitialAd(1f));
+        Assert.Equal(1f, first.showInterstitialAdDuration);
+    }
+
+    [Theory]
+    [InlineData(DoubleMerge.Ads.TestAdPreview.INTERSTITIAL, false)]
+    [InlineData(DoubleMerge.Ads.TestAdPreview.REWARDED, true)]
+    public void The_preview_shows_a_test_ad_of_its_kind_once_one_is_loaded(string kind, bool rewarded)
+    {
+        using var s = new AdScene();
+        s.Host.Runtime.Scene.Create("Preview").AddComponent<TestAdPreview>().Kind = kind;
+        s.Host.Frame();
+        Assert.Null(s.Overlay);
+
+        Assert.True(s.RunUntil(() => s.Overlay != null));
+        Assert.Equal(rewarded, s.Overlay!.Rewarded);
+    }
 }
