@@ -37,6 +37,7 @@ internal sealed class FrameRenderer : IDisposable
         Draw(runtime, box);
         Raylib.EndDrawing();
         _atlas.EndFrame();
+        _textures.ReleaseUnused();
     }
 
     /// <summary>

@@ -3,10 +3,14 @@ using Raylib_cs;
 
 namespace DoubleMerge.Desktop;
 
-/// <summary>GPU textures of pictures, kept in <see cref="Picture.HostHandle"/> and re-sent when the picture changes.</summary>
+/// <summary>
+/// GPU textures of pictures, kept in <see cref="Picture.HostHandle"/>, re-sent when the picture changes
+/// and released once the picture is gone.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly List<Entry> _uploaded = [];
+    private static readonly Action<Entry> Unload = static entry => Raylib.UnloadTexture(entry.Texture);
+    private readonly UploadedTextures<Entry> _uploaded = new();
 
     public Texture2D Get(Picture picture)
     {
@@ -26,7 +30,7 @@ internal sealed class TextureCache : IDisposable
 
         entry = new Entry { Texture = Upload(picture), Version = picture.Version };
         picture.HostHandle = entry;
-        _uploaded.Add(entry);
+        _uploaded.Add(picture, entry);
         return entry.Texture;
     }
 
@@ -48,15 +52,10 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in _uploaded)
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
+    /// <summary>Unloads the textures of pictures that were collected; called between frames.</summary>
+    public void ReleaseUnused() => _uploaded.ReleaseCollected(Unload);
 
-        _uploaded.Clear();
-    }
+    public void Dispose() => _uploaded.Clear(Unload);
 
     private sealed class Entry
     {

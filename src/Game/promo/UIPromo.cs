@@ -55,6 +55,9 @@ public sealed class UIPromo : Component
         return view;
     }
 
+    /// <summary>Closes the open view of that name, as its close button would.</summary>
+    public static void Close(string name) => Runtime.Current?.Scene.Find(name)?.GetComponent<UIPromo>()?.OnClick_Close();
+
     /// <summary>Starts loading the promotion's cached picture; false, keeping what is shown, when it is not cached.</summary>
     public bool ShowPromo(SPromoInfo info)
     {

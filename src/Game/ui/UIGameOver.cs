@@ -1,5 +1,6 @@
 using DoubleMerge.Engine;
 using DoubleMerge.Framework;
+using DoubleMerge.Promo;
 using DoubleMerge.Puzzle;
 
 namespace DoubleMerge.Screens;
@@ -14,6 +15,9 @@ public sealed class UIGameOver : Component
     public Label? m_BestScore;
 
     public static SceneObject? Show() => UIUtility.Show(NAME);
+
+    // The promo banner shown with this screen closes with it: left open, it would cover the next game's scores.
+    protected override void OnHide() => UIPromo.Close(UIPromo.NAME_BANNER);
 
     protected override void OnStart()
     {

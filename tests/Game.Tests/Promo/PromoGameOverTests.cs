@@ -27,10 +27,17 @@ public sealed class PromoGameOverTests
             Assert.False(Overlaps(bannerRect, RectOf(button)), $"banner {bannerRect} hides {button.Name} {RectOf(button)}");
         }
 
-        // The next game's end shows the other banner on the same view.
+        // The banner closes with the game over screen, so the next game's scores are not covered;
+        // the next game's end shows the other banner.
         game.Scene.Tap(UIGameOver.NAME, "Restart");
+        Assert.True(banner.Owner.IsDestroyed);
+        Assert.Null(game.View(UIPromo.NAME_BANNER));
         EndAGame(game);
         game.Displayed(UIPromo.NAME_BANNER, game.Promo.m_promoBannerList[1]);
+        // By its handler: the third game start's interstitial covers the screen.
+        game.Scene.Screen(UIGameOver.NAME)!.GetComponent<UIGameOver>()!.OnClick_Home();
+        game.Host.Frame();
+        Assert.Null(game.View(UIPromo.NAME_BANNER));
     }
 
     [Fact]

@@ -55,7 +55,8 @@ internal static class PromoViews
         picture.AddComponent<UiButton>().Clicked += view.OnClick_Pic;
         picture.AddComponent<UITouchScale>();
 
-        var close = UiKit.Element(picture, "Close", Vector2.One, new Vector2(-CloseSide * 0.6f, -CloseSide * 0.6f), new Vector2(CloseSide, CloseSide));
+        // Over the picture's corner, so it covers as little of the picture as it can.
+        var close = UiKit.Element(picture, "Close", Vector2.One, new Vector2(-CloseSide * 0.3f, -CloseSide * 0.3f), new Vector2(CloseSide, CloseSide));
         kit.Box(close, Palette.Ink.WithAlpha(0.8f), kit.Art.Circle);
         close.AddComponent<UiButton>().Clicked += view.OnClick_Close;
         close.AddComponent<UITouchScale>();
