@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using DoubleMerge.Engine;
 using Raylib_cs;
 
@@ -6,8 +7,9 @@ namespace DoubleMerge.Desktop;
 
 /// <summary>
 /// The window and its loop: opens the window while the game is built beside it, then each frame
-/// feeds input, steps the frame driver and draws. Missing sound devices and fonts fall back with one
-/// log line each.
+/// feeds input, steps the frame driver and draws. When nothing on screen moves it stops drawing and
+/// sleeps until input, or until a timed wait is due. Missing sound devices and fonts fall back with one
+/// log line each. A termination signal quits as the close button does.
 /// </summary>
 internal sealed class DesktopHost(CommandLineOptions options)
 {
@@ -16,6 +18,11 @@ internal sealed class DesktopHost(CommandLineOptions options)
 
     /// <summary>Shown after the title while another copy of the game holds the data folder.</summary>
     private const string ReadOnlyMark = " (read-only: another copy is running)";
+
+    // Shorter rests are not worth leaving the frame pace for.
+    private const double MinRest = 0.004;
+
+    private volatile bool _signalled;
 
     public int Run()
     {
@@ -41,9 +48,13 @@ internal sealed class DesktopHost(CommandLineOptions options)
 
         var exitCode = Program.ExitOk;
         using var game = building.GetAwaiter().GetResult();
+        WindowEvents.Attach(game.Logger);
         using (var renderer = new FrameRenderer(GameStart.FontPath(assets), game.Logger))
         {
             var runtime = game.Runtime;
+            runtime.FrameDemand.Waker = WindowEvents.Wake;
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
             try
             {
                 var box = Loop(runtime, renderer, game.Audio, game.ReadOnly ? ReadOnlyMark : string.Empty);
@@ -69,19 +80,36 @@ internal sealed class DesktopHost(CommandLineOptions options)
         return exitCode;
     }
 
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _signalled = true;
+        WindowEvents.Wake();
+    }
+
     private Letterbox Loop(Runtime runtime, FrameRenderer renderer, DeferredAudio audio, string titleMark)
     {
         var frames = 0L;
         string? title = null;
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        var last = 0L;
+        var rested = 0.0;
+
+        // A fixed number of frames is a measure of time for smoke tests: those draw every frame.
+        var mayRest = WindowEvents.Available && options.Frames <= 0;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !_signalled)
         {
             box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             InputFeeder.Feed(runtime.Input, box);
             try
             {
-                var passed = Math.Max(0f, Raylib.GetFrameTime());
-                runtime.Driver.Step(Math.Min(passed, MaxFrameTime), passed);
+                // Time spent resting is handed over whole: nothing was moving, and timed waits must come due.
+                var now = Stopwatch.GetTimestamp();
+                var passed = last == 0 ? 0 : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                last = now;
+                var working = Math.Max(0, passed - rested);
+                runtime.Driver.Step((float)(Math.Min(working, MaxFrameTime) + rested), (float)passed);
+                rested = 0;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -112,6 +140,14 @@ internal sealed class DesktopHost(CommandLineOptions options)
             // The first frame is on screen: now the sound device may take its time.
             audio.Open();
             audio.Update();
+
+            var rest = mayRest ? runtime.FrameDemand.RestSeconds : 0;
+            if (rest >= MinRest)
+            {
+                var from = Stopwatch.GetTimestamp();
+                WindowEvents.Wait(rest);
+                rested = Stopwatch.GetElapsedTime(from).TotalSeconds;
+            }
         }
 
         return box;

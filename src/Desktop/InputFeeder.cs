@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace DoubleMerge.Desktop;
 
-/// <summary>Turns the mouse into touch 0 (reference-screen pixels, y up) and raylib keys into engine keys.</summary>
+/// <summary>
+/// Turns the mouse into touch 0 (reference-screen pixels, y up) and raylib keys into engine keys. Key
+/// presses come from raylib's queue of presses and mouse buttons from the window library's events, so
+/// a tap shorter than a frame still counts, once, in order.
+/// </summary>
 internal static class InputFeeder
 {
     private static readonly (KeyboardKey From, Key To)[] Keys =
@@ -27,18 +31,42 @@ internal static class InputFeeder
         (KeyboardKey.Grave, Key.BackQuote),
     ];
 
+    // After the list it is made from: static fields are set in the order they are written.
+    private static readonly Key[] ByRaylibKey = MakeKeyTable();
+
     public static void Feed(InputState input, Letterbox box)
     {
         var position = box.ToReference(Raylib.GetMousePosition());
-        input.FeedTouch(0, Raylib.IsMouseButtonDown(MouseButton.Left), position);
         input.FeedPointer(position);
         input.FeedScroll(Raylib.GetMouseWheelMove());
-        foreach (var (from, to) in Keys)
+        if (WindowEvents.Available)
         {
-            if (Raylib.IsKeyPressed(from))
+            WindowEvents.Drain(input, box);
+            input.MoveTouch(0, position);
+        }
+        else
+        {
+            input.FeedTouch(0, Raylib.IsMouseButtonDown(MouseButton.Left), position);
+        }
+
+        // Every press since the last frame, released or not; raylib empties the queue at each frame's end.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code < (uint)ByRaylibKey.Length && ByRaylibKey[code] != Key.None)
             {
-                input.FeedKey(to);
+                input.FeedKey(ByRaylibKey[code]);
             }
         }
+    }
+
+    private static Key[] MakeKeyTable()
+    {
+        var table = new Key[512];
+        foreach (var (from, to) in Keys)
+        {
+            table[(int)from] = to;
+        }
+
+        return table;
     }
 }

@@ -79,5 +79,12 @@ internal sealed record AppRun(int ExitCode, string Output, string Errors)
         return folder;
     }
 
+    /// <summary>Asks the game to quit as a session's end does (SIGTERM); it closes as by its close button.</summary>
+    public static void Terminate(Process game)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
+        kill.WaitForExit();
+    }
+
     public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
 }

@@ -4,8 +4,8 @@ using System.Globalization;
 namespace DoubleMerge.Desktop.Tests;
 
 /// <summary>
-/// Plays in a real window through xdotool's synthetic X input. Presses are held for a moment, because a
-/// press and release inside one frame never reach the game's per-frame input.
+/// Plays in a real window through xdotool's synthetic X input. Presses are held for a moment, as a
+/// player's are; the instant forms are for showing that quicker ones count too.
 /// </summary>
 internal sealed class XdoTool
 {
@@ -65,6 +65,16 @@ internal sealed class XdoTool
     }
 
     public void Release() => Do("mouseup", "1");
+
+    /// <summary>A left click with press and release sent back to back, as a touchpad's tap does.</summary>
+    public void InstantClick(int x, int y)
+    {
+        MoveTo(x, y);
+        Do("click", "1");
+    }
+
+    /// <summary>A key pressed and released at once, far quicker than a frame.</summary>
+    public void Tap(string key) => Do("key", "--delay", "0", key);
 
     /// <summary>A left-button stroke in a few steps, so the game sees the touch move.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY)

@@ -8,7 +8,7 @@ namespace DoubleMerge.Desktop;
 /// noticeable part of start-up, so the host opens it after the first frame is drawn (<see cref="Open"/>);
 /// a clip asked for earlier opens it on the spot. The volume set meanwhile is kept and applied.
 /// </summary>
-internal sealed class DeferredAudio(Logger log) : IAudioOutput, IDisposable
+internal sealed class DeferredAudio(Logger log) : IAudioOutput, IKeepAwake, IDisposable
 {
     private IAudioOutput? _device;
     private float _masterVolume = 1f;
@@ -34,6 +34,9 @@ internal sealed class DeferredAudio(Logger log) : IAudioOutput, IDisposable
         Open();
         _device!.PlayOnce(clip);
     }
+
+    /// <summary>Frames keep coming while a clip's first play is being confirmed.</summary>
+    public bool KeepsAwake => (_device as RaylibAudio)?.Confirming == true;
 
     /// <summary>Once a frame: lets the device's audio report what reached it.</summary>
     public void Update() => (_device as RaylibAudio)?.Poll();

@@ -30,6 +30,9 @@ internal sealed class PlayConfirmations(Logger log)
         }
     }
 
+    /// <summary>Whether a clip's first play is still being followed, which takes frames.</summary>
+    public bool Waiting => _pending.Count > 0;
+
     /// <summary>Settles the clips whose first play has reached the device, or stopped without doing so.</summary>
     public void Poll()
     {

@@ -72,6 +72,8 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Called once a frame: logs the clips whose first play has reached the device.</summary>
     public void Poll() => _confirmations.Poll();
 
+    public bool Confirming => _confirmations.Waiting;
+
     private Voices Load(SoundClip clip)
     {
         var wave = Raylib.LoadWaveFromMemory(".wav", clip.WavBytes);

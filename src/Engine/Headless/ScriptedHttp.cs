@@ -1,7 +1,7 @@
 namespace DoubleMerge.Engine;
 
 /// <summary>HTTP answers scripted by a test; unscripted addresses fail like an unreachable server.</summary>
-public sealed class ScriptedHttp : IHttpService
+public sealed class ScriptedHttp : IHttpService, IKeepAwake
 {
     private readonly Dictionary<string, (int Status, byte[]? Body, string? Error)> _answers = new(StringComparer.Ordinal);
     private readonly List<HttpRequest> _pending = [];
@@ -27,6 +27,8 @@ public sealed class ScriptedHttp : IHttpService
     }
 
     public void Release() => Hold = false;
+
+    public bool KeepsAwake => _pending.Count > 0;
 
     /// <summary>Where failures are logged, as the real service logs them; the headless host sets it.</summary>
     public Logger? Log { get; set; }

@@ -23,6 +23,7 @@ public sealed class Runtime
         Gui = new DebugGui(this);
         Pointer = new UiPointer(this);
         Driver = new FrameDriver(this);
+        FrameDemand = new FrameDemand(this);
         Current = this;
     }
 
@@ -53,6 +54,9 @@ public sealed class Runtime
     public UiPointer Pointer { get; }
 
     public FrameDriver Driver { get; }
+
+    /// <summary>Whether anything needs the next frame; see <see cref="Engine.FrameDemand"/>.</summary>
+    public FrameDemand FrameDemand { get; }
 
     public IPreferences Preferences => Services.Preferences;
 

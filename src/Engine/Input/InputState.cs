@@ -4,7 +4,9 @@ namespace DoubleMerge.Engine;
 
 /// <summary>
 /// Touches, keys and acceleration as the game sees them in one frame. The host (or a test) feeds raw
-/// state before each frame; phases are derived here.
+/// state before each frame, or queues press and release events; phases are derived here. Queued events
+/// are taken one per finger per frame and keys one per frame, so a press and release that came within
+/// one frame (a touchpad tap) still make a press in one frame and a release in the next, in order.
 /// </summary>
 public sealed class InputState
 {
@@ -15,10 +17,16 @@ public sealed class InputState
     private readonly Vector2[] _lastPosition = new Vector2[MaxTouches];
     private readonly bool[] _rawCancel = new bool[MaxTouches];
     private readonly Touch[] _touches = new Touch[MaxTouches];
-    private readonly bool[] _keysQueued = new bool[(int)Key.Count];
+    private const int QueueSize = 32;
+    private readonly TouchEvent[] _touchQueue = new TouchEvent[QueueSize];
+    private readonly Key[] _keyQueue = new Key[QueueSize];
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
     private Vector2? _rawPointer;
     private float _rawScroll;
+    private readonly bool[] _takenThisFrame = new bool[MaxTouches];
+    private int _touchQueued;
+    private int _keysQueued;
+    private Key _keyDown = Key.Count;
 
     private int _touchCount;
 
@@ -75,6 +83,28 @@ public sealed class InputState
     /// <summary>The key went down in this frame and the input is free or held by this owner.</summary>
     public bool KeyDown(Key key, object owner) => (CapturedBy == null || ReferenceEquals(CapturedBy, owner)) && _keysDown[(int)key];
 
+    /// <summary>Input is waiting for a frame, a finger is on the screen, or this frame had a key or touch.</summary>
+    public bool NeedsFrames
+    {
+        get
+        {
+            if (_touchQueued > 0 || _keysQueued > 0 || _touchCount > 0 || _keyDown != Key.Count || _rawScroll != 0 || ScrollDelta != 0)
+            {
+                return true;
+            }
+
+            for (var id = 0; id < MaxTouches; id++)
+            {
+                if (_rawDown[id] || _wasDown[id])
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Feeds the state of one finger for the next frame.</summary>
     public void FeedTouch(int id, bool down, Vector2 position)
     {
@@ -90,6 +120,27 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Queues a press (down) or release of one finger; each frame takes the next event of each finger.
+    /// Events beyond the queue's room are dropped.
+    /// </summary>
+    public void QueueTouch(int id, bool down, Vector2 position)
+    {
+        if ((uint)id < MaxTouches && _touchQueued < QueueSize)
+        {
+            _touchQueue[_touchQueued++] = new TouchEvent(id, down, position);
+        }
+    }
+
+    /// <summary>Where a finger that is down is now, when it moved without a press or release.</summary>
+    public void MoveTouch(int id, Vector2 position)
+    {
+        if ((uint)id < MaxTouches && _rawDown[id])
+        {
+            _rawPosition[id] = position;
+        }
+    }
+
     public void FeedCancel(int id)
     {
         if ((uint)id < MaxTouches)
@@ -99,20 +150,32 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Queues a key press; each frame takes the next one, so presses keep their order. The same key
+    /// queued twice in a row before a frame took it is one press reported twice.
+    /// </summary>
+    public void FeedKey(Key key)
+    {
+        if ((uint)key >= (uint)Key.Count || _keysQueued == QueueSize || (_keysQueued > 0 && _keyQueue[_keysQueued - 1] == key))
+        {
+            return;
+        }
+
+        _keyQueue[_keysQueued++] = key;
+    }
+
     /// <summary>Feeds the mouse position for the next frame, whether a button is down or not.</summary>
     public void FeedPointer(Vector2 position) => _rawPointer = position;
 
     /// <summary>Adds wheel notches for the next frame.</summary>
     public void FeedScroll(float notches) => _rawScroll += notches;
 
-    /// <summary>Queues a key press for the next frame.</summary>
-    public void FeedKey(Key key) => _keysQueued[(int)key] = true;
-
     internal void BeginFrame()
     {
         PointerPosition = _rawPointer;
         ScrollDelta = _rawScroll;
         _rawScroll = 0;
+        TakeQueuedTouches();
         _touchCount = 0;
         for (var id = 0; id < MaxTouches; id++)
         {
@@ -147,10 +210,41 @@ public sealed class InputState
             _rawCancel[id] = false;
         }
 
-        for (var k = 0; k < _keysDown.Length; k++)
+        if (_keyDown != Key.Count)
         {
-            _keysDown[k] = _keysQueued[k];
-            _keysQueued[k] = false;
+            _keysDown[(int)_keyDown] = false;
+            _keyDown = Key.Count;
+        }
+
+        if (_keysQueued > 0)
+        {
+            _keyDown = _keyQueue[0];
+            _keysDown[(int)_keyDown] = true;
+            Array.Copy(_keyQueue, 1, _keyQueue, 0, --_keysQueued);
         }
     }
+
+    // The first queued event of each finger becomes its raw state; the others wait, in order.
+    private void TakeQueuedTouches()
+    {
+        Array.Clear(_takenThisFrame);
+        var kept = 0;
+        for (var i = 0; i < _touchQueued; i++)
+        {
+            var e = _touchQueue[i];
+            if (_takenThisFrame[e.Id])
+            {
+                _touchQueue[kept++] = e;
+                continue;
+            }
+
+            _takenThisFrame[e.Id] = true;
+            _rawDown[e.Id] = e.Down;
+            _rawPosition[e.Id] = e.Position;
+        }
+
+        _touchQueued = kept;
+    }
+
+    private readonly record struct TouchEvent(int Id, bool Down, Vector2 Position);
 }

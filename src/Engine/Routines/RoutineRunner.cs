@@ -61,6 +61,34 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>
+    /// Real seconds until a routine may go on: 0 when one checks something every frame, infinity when
+    /// none runs (or all wait for each other or for a stopped clock).
+    /// </summary>
+    internal double RestSeconds()
+    {
+        var rest = double.PositiveInfinity;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var run = _routines[i];
+            if (run.Inner.IsRunning)
+            {
+                // The inner routine is in the list itself and answers for both.
+                continue;
+            }
+
+            var due = run.Current?.DueIn(_runtime) ?? 0;
+            if (due <= 0)
+            {
+                return 0;
+            }
+
+            rest = Math.Min(rest, due);
+        }
+
+        return rest;
+    }
+
     internal void Tick()
     {
         _snapshot.Clear();

@@ -10,6 +10,9 @@ public abstract class Wait
 
     internal abstract bool IsOver(Runtime runtime);
 
+    /// <summary>Real seconds until it may be over; 0 when it has to be checked every frame.</summary>
+    internal virtual double DueIn(Runtime runtime) => 0;
+
     /// <summary>Game seconds, scaled by the clock's time scale.</summary>
     public static Wait Seconds(float seconds) => new WaitGameSeconds(seconds);
 
@@ -28,6 +31,11 @@ internal sealed class WaitGameSeconds(float seconds) : Wait
 
     // A small tolerance keeps 12 frames of 1/60 s from missing 0.2 s by a rounding error.
     internal override bool IsOver(Runtime runtime) => runtime.Clock.Time >= _until - 1e-6;
+
+    // Game time stands still at a time scale of 0; only input can change that.
+    internal override double DueIn(Runtime runtime) => runtime.Clock.TimeScale > 0
+        ? Math.Max(0, (_until - runtime.Clock.Time) / runtime.Clock.TimeScale)
+        : double.PositiveInfinity;
 }
 
 internal sealed class WaitRealSeconds(float seconds) : Wait
@@ -37,6 +45,8 @@ internal sealed class WaitRealSeconds(float seconds) : Wait
     internal override void Begin(Runtime runtime) => _until = runtime.Clock.RealTime + seconds;
 
     internal override bool IsOver(Runtime runtime) => runtime.Clock.RealTime >= _until - 1e-6;
+
+    internal override double DueIn(Runtime runtime) => Math.Max(0, _until - runtime.Clock.RealTime);
 }
 
 internal sealed class WaitCondition(Func<bool> condition) : Wait

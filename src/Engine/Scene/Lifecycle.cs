@@ -11,6 +11,7 @@ public sealed class Lifecycle
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _frameReceivers = [];
     private readonly List<Component> _guiReceivers = [];
+    private readonly List<Component> _awakeSources = [];
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Component> _startSnapshot = [];
@@ -64,6 +65,11 @@ public sealed class Lifecycle
         if (gui)
         {
             _guiReceivers.Add(component);
+        }
+
+        if (component is IKeepAwake && !frame)
+        {
+            _awakeSources.Add(component);
         }
 
         if (component.Owner.IsShown)
@@ -191,6 +197,37 @@ public sealed class Lifecycle
         }
 
         _startSnapshot.Clear();
+    }
+
+    /// <summary>
+    /// Whether a component may change something in the next frame: a start step is due, a live one says
+    /// so, or a live one has a per-frame step and does not tell (its step may animate anything).
+    /// </summary>
+    internal bool KeepsAwake()
+    {
+        if (_pendingStart.Count > 0)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < _frameReceivers.Count; i++)
+        {
+            var c = _frameReceivers[i];
+            if (c.IsLive && (c is not IKeepAwake quiet || quiet.KeepsAwake))
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < _awakeSources.Count; i++)
+        {
+            if (_awakeSources[i].IsLive && ((IKeepAwake)_awakeSources[i]).KeepsAwake)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void RunFrameSteps()
@@ -324,6 +361,7 @@ public sealed class Lifecycle
         c.Stage = ComponentStage.Destroyed;
         _frameReceivers.Remove(c);
         _guiReceivers.Remove(c);
+        _awakeSources.Remove(c);
         _pendingStart.Remove(c);
         _pendingCreate.Remove(c);
         c.Owner.RemoveComponent(c);

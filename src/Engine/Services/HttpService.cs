@@ -10,7 +10,7 @@ namespace DoubleMerge.Engine;
 /// "file:///" addresses read local files. Results wait in a queue until the frame driver calls
 /// <see cref="DeliverCompleted"/>, so game code only ever sees them on the main thread.
 /// </summary>
-public sealed class HttpService : IHttpService, IDisposable
+public sealed class HttpService : IHttpService, IKeepAwake, IDisposable
 {
     private readonly Logger _log;
     private readonly HttpServiceOptions _options;
@@ -18,6 +18,7 @@ public sealed class HttpService : IHttpService, IDisposable
     private readonly Lazy<HttpClient> _client;
     private readonly CancellationTokenSource _shutdown = new();
     private readonly ConcurrentQueue<Completion> _completed = new();
+    private int _inFlight;
 
     public HttpService(Logger log, HttpServiceOptions? options = null)
     {
@@ -25,6 +26,9 @@ public sealed class HttpService : IHttpService, IDisposable
         _options = options ?? new HttpServiceOptions();
         _client = new Lazy<HttpClient>(MakeClient, LazyThreadSafetyMode.ExecutionAndPublication);
     }
+
+    /// <summary>While requests are out, frames keep coming so their answers are delivered without input.</summary>
+    public bool KeepsAwake => Volatile.Read(ref _inFlight) > 0 || !_completed.IsEmpty;
 
     /// <summary>Starts the request; it is completed by a later <see cref="DeliverCompleted"/>, never here.</summary>
     public HttpRequest Get(string url)
@@ -36,10 +40,12 @@ public sealed class HttpService : IHttpService, IDisposable
         }
         else if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         {
+            Interlocked.Increment(ref _inFlight);
             _ = Task.Run(() => FetchAsync(request, uri));
         }
         else if (uri.IsFile && !uri.IsUnc)
         {
+            Interlocked.Increment(ref _inFlight);
             _ = Task.Run(() => ReadFileAsync(request, uri.LocalPath));
         }
         else
@@ -118,7 +124,7 @@ public sealed class HttpService : IHttpService, IDisposable
             result = new Completion(request, 0, null, Describe(e, deadline));
         }
 
-        _completed.Enqueue(result);
+        Finish(result);
     }
 
     // Read through the stored-file reader: a FIFO in the picture cache would block the open for ever.
@@ -133,8 +139,15 @@ public sealed class HttpService : IHttpService, IDisposable
             FileProblem.TooLarge => new Completion(request, 0, null, TooLarge()),
             _ => new Completion(request, 0, null, reason),
         };
-        _completed.Enqueue(result);
+        Finish(result);
         return Task.CompletedTask;
+    }
+
+    // Queued before the count drops, so there is no moment with neither.
+    private void Finish(Completion result)
+    {
+        _completed.Enqueue(result);
+        Interlocked.Decrement(ref _inFlight);
     }
 
     private CancellationTokenSource StartDeadline()

@@ -30,6 +30,28 @@ public sealed class ValueTweener
     /// <summary>Tweens and sequences the last frame stepped: the facility's share of a frame's work.</summary>
     public int WorkLastFrame { get; private set; }
 
+    /// <summary>Whether a tween or a playing sequence will move something in the next frame.</summary>
+    public bool IsMoving
+    {
+        get
+        {
+            if (_active.Count > 0 || _completed.Count > 0)
+            {
+                return true;
+            }
+
+            for (var i = 0; i < _sequences.Count; i++)
+            {
+                if (_sequences[i].IsPlaying)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public ValueTween MoveTo(SceneObject target, Vector3 worldPosition, float duration, Action? onComplete = null, Ease ease = Ease.OutQuad) =>
         Start(target, TweenProperty.WorldPosition, worldPosition, duration, onComplete, ease);
 

@@ -6,7 +6,7 @@ namespace DoubleMerge.Puzzle;
 /// The board component: grid, moves and merges, the turn loop, the tile pool, the start and end of a
 /// game and the undo history. Split by concern over the Game.*.cs files.
 /// </summary>
-public sealed partial class Game : Component
+public sealed partial class Game : Component, IKeepAwake
 {
     public const int FIELD_SIZE = 4;
     public const int TILE_TYPES = 11;
@@ -60,6 +60,9 @@ public sealed partial class Game : Component
     public int IndexAt(int x, int y) => _tiles[x][y]?.curNumber ?? -1;
 
     public Tile? TileAt(int x, int y) => _tiles[x][y];
+
+    /// <summary>A turn runs as a routine, which keeps the frames coming; between turns only input moves the board.</summary>
+    public bool KeepsAwake => false;
 
     protected override void OnFrame()
     {

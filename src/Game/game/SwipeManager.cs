@@ -4,7 +4,7 @@ using DoubleMerge.Engine;
 namespace DoubleMerge.Puzzle;
 
 /// <summary>Turns the end of a stroke of the first finger into a move direction for one frame.</summary>
-public sealed class SwipeManager : Component
+public sealed class SwipeManager : Component, IKeepAwake
 {
     public enum Swipe
     {
@@ -24,6 +24,9 @@ public sealed class SwipeManager : Component
     public Vector2 secondPressPos;
 
     public Vector2 currentSwipe;
+
+    /// <summary>It only reads touches, which bring their own frames.</summary>
+    public bool KeepsAwake => false;
 
     protected override void OnFrame() => DetectSwipe();
 

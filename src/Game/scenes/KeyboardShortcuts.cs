@@ -9,7 +9,7 @@ namespace DoubleMerge.Scenes;
 /// Enter or Space presses the main button, Backspace undoes a move. A key presses the real button, so it
 /// does exactly what a click would; a screen whose way back has no button of its own backs out itself.
 /// </summary>
-public sealed class KeyboardShortcuts : Component
+public sealed class KeyboardShortcuts : Component, IKeepAwake
 {
     private static readonly Shortcut[] Shortcuts =
     [
@@ -22,6 +22,9 @@ public sealed class KeyboardShortcuts : Component
         new(UIGamePlay.NAME, "Options", null, "Undo"),
         new(UIHome.NAME, null, "Start", null, "Continue"),
     ];
+
+    /// <summary>It only reads keys, which bring their own frames.</summary>
+    public bool KeepsAwake => false;
 
     protected override void OnFrame()
     {

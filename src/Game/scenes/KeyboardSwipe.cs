@@ -8,9 +8,12 @@ namespace DoubleMerge.Scenes;
 /// It sits after <see cref="SwipeManager"/> in the scene so the stroke reading of the same frame does not
 /// overwrite the key.
 /// </summary>
-public sealed class KeyboardSwipe : Component
+public sealed class KeyboardSwipe : Component, IKeepAwake
 {
     private SwipeManager.Swipe _published = SwipeManager.Swipe.None;
+
+    /// <summary>A published direction is taken back in the next frame.</summary>
+    public bool KeepsAwake => _published != SwipeManager.Swipe.None;
 
     protected override void OnFrame()
     {

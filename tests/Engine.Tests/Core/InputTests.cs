@@ -121,4 +121,68 @@ public sealed class InputTests
         _host.Frame();
         Assert.Equal((new Vector2(3, 4), 0f), (Input.PointerPosition, Input.ScrollDelta));
     }
+
+    [Fact]
+    public void Queued_presses_and_releases_are_taken_one_per_frame_in_order()
+    {
+        var a = new Vector2(10, 10);
+        var b = new Vector2(30, 10);
+
+        // Two taps that came within one frame, as a touchpad or a scripted click sends them.
+        Input.QueueTouch(0, true, a);
+        Input.QueueTouch(0, false, a);
+        Input.QueueTouch(0, true, b);
+        Input.QueueTouch(0, false, b);
+        var seen = new List<(TouchPhase, Vector2)>();
+        for (var i = 0; i < 6; i++)
+        {
+            _host.Frame();
+            if (Input.TryGetTouchById(0, out var touch))
+            {
+                seen.Add((touch.Phase, touch.Position));
+            }
+        }
+
+        Assert.Equal([(TouchPhase.Began, a), (TouchPhase.Ended, a), (TouchPhase.Began, b), (TouchPhase.Ended, b)], seen);
+        Assert.False(Input.NeedsFrames);
+    }
+
+    [Fact]
+    public void A_held_finger_moves_between_its_queued_press_and_release()
+    {
+        var a = new Vector2(10, 10);
+        var b = new Vector2(50, 10);
+        Input.QueueTouch(0, true, a);
+        Input.MoveTouch(0, b);
+        _host.Frame();
+        Assert.Equal(new Touch(0, TouchPhase.Began, a), Input.GetTouch(0));
+
+        Input.MoveTouch(0, b);
+        _host.Frame();
+        Assert.Equal(new Touch(0, TouchPhase.Moved, b), Input.GetTouch(0));
+
+        Input.QueueTouch(0, false, b);
+        _host.Frame();
+        Assert.Equal(new Touch(0, TouchPhase.Ended, b), Input.GetTouch(0));
+
+        Input.MoveTouch(0, a);
+        _host.Frame();
+        Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
+    public void Keys_pressed_within_one_frame_come_one_per_frame_in_the_order_pressed()
+    {
+        Input.FeedKey(Key.Right);
+        Input.FeedKey(Key.Up);
+        Input.FeedKey(Key.Right);
+        var seen = new List<Key>();
+        for (var i = 0; i < 5; i++)
+        {
+            _host.Frame();
+            seen.AddRange(Enum.GetValues<Key>().Where(k => k != Key.Count && Input.KeyDown(k)));
+        }
+
+        Assert.Equal([Key.Right, Key.Up, Key.Right], seen);
+    }
 }

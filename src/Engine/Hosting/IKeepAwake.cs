@@ -1,0 +1,13 @@
+namespace DoubleMerge.Engine;
+
+/// <summary>
+/// Something that may need frames although no input arrives: a countdown, an overlay, a service
+/// finishing work on another thread. A component implementing it is asked while it is live; anything
+/// else is registered with <see cref="FrameDemand.Add(IKeepAwake)"/>; services of the runtime are asked
+/// on their own.
+/// </summary>
+public interface IKeepAwake
+{
+    /// <summary>True while the next frame must be stepped and drawn.</summary>
+    bool KeepsAwake { get; }
+}
