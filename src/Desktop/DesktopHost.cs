@@ -141,9 +141,9 @@ internal sealed class DesktopHost(CommandLineOptions options)
             audio.Open();
             audio.Update();
 
-            var rest = mayRest ? runtime.FrameDemand.RestSeconds : 0;
-            if (rest >= MinRest)
+            if (mayRest && MayRest(runtime, box))
             {
+                var rest = runtime.FrameDemand.RestSeconds;
                 var from = Stopwatch.GetTimestamp();
                 WindowEvents.Wait(rest);
                 rested = Stopwatch.GetElapsedTime(from).TotalSeconds;
@@ -151,5 +151,21 @@ internal sealed class DesktopHost(CommandLineOptions options)
         }
 
         return box;
+    }
+
+    /// <summary>
+    /// The frame's end took in more events (input, a resize, the close button) after the game decided it
+    /// could rest; those are taken now, and any of them means another frame instead of a rest.
+    /// </summary>
+    private bool MayRest(Runtime runtime, Letterbox box)
+    {
+        if (runtime.FrameDemand.RestSeconds < MinRest || Raylib.WindowShouldClose() || runtime.QuitRequested || _signalled)
+        {
+            return false;
+        }
+
+        InputFeeder.Feed(runtime.Input, box);
+        var now = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return !runtime.Input.HasQueued && now.Equals(box);
     }
 }

@@ -83,6 +83,9 @@ public sealed class InputState
     /// <summary>The key went down in this frame and the input is free or held by this owner.</summary>
     public bool KeyDown(Key key, object owner) => (CapturedBy == null || ReferenceEquals(CapturedBy, owner)) && _keysDown[(int)key];
 
+    /// <summary>Presses, releases or keys are queued for the coming frames.</summary>
+    public bool HasQueued => _touchQueued > 0 || _keysQueued > 0;
+
     /// <summary>Input is waiting for a frame, a finger is on the screen, or this frame had a key or touch.</summary>
     public bool NeedsFrames
     {
