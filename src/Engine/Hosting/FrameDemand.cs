@@ -76,42 +76,35 @@ public sealed class FrameDemand
         RestSeconds = rest;
     }
 
+    /// <summary>0 while the source keeps awake, else the time until it is due.</summary>
+    internal static double RestFor(IKeepAwake source) => source.KeepsAwake ? 0 : Math.Max(0, source.DueIn);
+
     private double Measure()
     {
         var r = _runtime;
-
-        if (r.Input.NeedsFrames || r.Lifecycle.KeepsAwake() || r.Tweens.IsMoving || r.Gui.Commands.Count > 0)
+        if (r.Input.NeedsFrames || r.Tweens.IsMoving || r.Gui.Commands.Count > 0)
         {
             return 0;
         }
 
-        if (ServicesKeepAwake(r.Services))
+        var rest = Math.Min(r.Lifecycle.RestSeconds(), r.Routines.RestSeconds());
+        var s = r.Services;
+        rest = Math.Min(rest, Math.Min(RestOf(s.Http), Math.Min(RestOf(s.Audio), Math.Min(RestOf(s.Preferences), RestOf(s.Browser)))));
+        for (var i = 0; i < _sources.Count && rest > 0; i++)
         {
-            return 0;
+            rest = Math.Min(rest, RestFor(_sources[i]));
         }
 
-        for (var i = 0; i < _sources.Count; i++)
-        {
-            if (_sources[i].KeepsAwake)
-            {
-                return 0;
-            }
-        }
-
-        for (var i = 0; i < _conditions.Count; i++)
+        for (var i = 0; i < _conditions.Count && rest > 0; i++)
         {
             if (_conditions[i]())
             {
-                return 0;
+                rest = 0;
             }
         }
 
-        return r.Routines.RestSeconds();
+        return rest;
     }
 
-    private static bool ServicesKeepAwake(RuntimeServices s) =>
-        s.Http is IKeepAwake { KeepsAwake: true }
-        || s.Audio is IKeepAwake { KeepsAwake: true }
-        || s.Preferences is IKeepAwake { KeepsAwake: true }
-        || s.Browser is IKeepAwake { KeepsAwake: true };
+    private static double RestOf(object service) => service is IKeepAwake source ? RestFor(source) : double.PositiveInfinity;
 }

@@ -10,4 +10,7 @@ public interface IKeepAwake
 {
     /// <summary>True while the next frame must be stepped and drawn.</summary>
     bool KeepsAwake { get; }
+
+    /// <summary>While it does not keep awake: real seconds until it needs a frame all the same (infinity: never).</summary>
+    double DueIn => double.PositiveInfinity;
 }

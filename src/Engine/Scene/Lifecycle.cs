@@ -200,34 +200,35 @@ public sealed class Lifecycle
     }
 
     /// <summary>
-    /// Whether a component may change something in the next frame: a start step is due, a live one says
-    /// so, or a live one has a per-frame step and does not tell (its step may animate anything).
+    /// Real seconds until a component needs a frame: 0 when a start step is due, a live one says so, or
+    /// a live one has a per-frame step and does not tell (its step may animate anything).
     /// </summary>
-    internal bool KeepsAwake()
+    internal double RestSeconds()
     {
         if (_pendingStart.Count > 0)
         {
-            return true;
+            return 0;
         }
 
+        var rest = double.PositiveInfinity;
         for (var i = 0; i < _frameReceivers.Count; i++)
         {
             var c = _frameReceivers[i];
-            if (c.IsLive && (c is not IKeepAwake quiet || quiet.KeepsAwake))
+            if (c.IsLive)
             {
-                return true;
+                rest = Math.Min(rest, c is IKeepAwake source ? FrameDemand.RestFor(source) : 0);
             }
         }
 
         for (var i = 0; i < _awakeSources.Count; i++)
         {
-            if (_awakeSources[i].IsLive && ((IKeepAwake)_awakeSources[i]).KeepsAwake)
+            if (_awakeSources[i].IsLive)
             {
-                return true;
+                rest = Math.Min(rest, FrameDemand.RestFor((IKeepAwake)_awakeSources[i]));
             }
         }
 
-        return false;
+        return rest;
     }
 
     internal void RunFrameSteps()

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace DoubleMerge.Engine;
 
 /// <summary>Lays its shown children out in rows of equal cells, from the top-left corner.</summary>
-public sealed class GridLayout : Component
+public sealed class GridLayout : Component, IKeepAwake
 {
     private int _laidOutCount = -1;
 
@@ -15,6 +15,9 @@ public sealed class GridLayout : Component
 
     /// <summary>Forces a new layout in the next frame.</summary>
     public void MarkDirty() => _laidOutCount = -1;
+
+    /// <summary>Children change only in frames that are drawn, and the layout follows within the frames after them.</summary>
+    public bool KeepsAwake => false;
 
     protected override void OnFrame()
     {

@@ -13,7 +13,13 @@ public static class AdCallbacks
     public static int Count => Pending.Count;
 
     /// <summary>Safe from any thread.</summary>
-    public static void Post(Action callback) => Pending.Enqueue(callback);
+    public static void Post(Action callback)
+    {
+        Pending.Enqueue(callback);
+
+        // A window resting for want of anything to draw wakes to run it.
+        Engine.Runtime.Current?.FrameDemand.RequestFrame();
+    }
 
     /// <summary>Runs what was posted up to now, in order; one that fails is logged and the rest still run.</summary>
     public static void RunPending(Engine.Logger log)

@@ -8,7 +8,7 @@ namespace DoubleMerge.Ads;
 /// network, paces interstitials by a growing interval, rotates over the ad order and carries rewards
 /// back to the game's handler. The game reaches it only through <see cref="AdSDK"/>.
 /// </summary>
-public partial class AdvertisementMgr : Component
+public partial class AdvertisementMgr : Component, IKeepAwake
 {
     public const string AD_SHOW_RESOURCE = "AdShow";
     public const string NETWORK_SETTINGS_RESOURCE = "Advertisement";
@@ -93,6 +93,9 @@ public partial class AdvertisementMgr : Component
         yield return Wait.Seconds(delay);
         task();
     }
+
+    /// <summary>Callbacks wait for a frame; the interstitial countdown needs none, as a resting frame hands over the time slept.</summary>
+    public bool KeepsAwake => AdCallbacks.Count > 0;
 
     protected override void OnCreate() => StartUp();
 

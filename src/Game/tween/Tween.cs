@@ -6,7 +6,7 @@ namespace SimpleTween;
 /// The tween scheduler: one scene component, made on first use and kept for the rest of the run, that
 /// steps every registered tween once per frame and keeps the scaled clock. All its state is static.
 /// </summary>
-public sealed partial class Tween : Component
+public sealed partial class Tween : Component, IKeepAwake
 {
     public const string TAG = "SimpleTween>> ";
     public const string ObjectName = "[SimpleTween]";
@@ -71,6 +71,8 @@ public sealed partial class Tween : Component
             return false;
         }
     }
+
+    public bool KeepsAwake => HasRunningTweens;
 
     protected override void OnCreate()
     {

@@ -67,6 +67,16 @@ public sealed class FrameDemandTests
     }
 
     [Fact]
+    public void A_source_that_is_due_later_sets_the_wake_up_time_and_the_earliest_one_counts()
+    {
+        Runtime.FrameDemand.Add(new Timer { Due = 5 });
+        Runtime.Scene.Create("Timed").AddComponent<Timer>().Due = 1.5;
+        _host.Frames(FrameDemand.QuietFramesBeforeRest + 1);
+
+        Assert.Equal(1.5, Rest, 6);
+    }
+
+    [Fact]
     public void A_requested_frame_comes_once_and_wakes_a_resting_host()
     {
         _host.Frames(10);
@@ -154,6 +164,16 @@ public sealed class FrameDemandTests
     {
         yield return wait;
         then();
+    }
+
+    /// <summary>Needs no frame now, but one after some real seconds, as a simulated network's answer does.</summary>
+    private sealed class Timer : Component, IKeepAwake
+    {
+        public double Due { get; set; }
+
+        public bool KeepsAwake => false;
+
+        public double DueIn => Due;
     }
 
     /// <summary>A per-frame component that says when it needs frames, as a countdown overlay would.</summary>

@@ -10,8 +10,9 @@ public sealed class RestTests
     public void The_home_screen_and_the_board_between_turns_rest_until_input_while_a_turn_draws_every_frame()
     {
         var s = new SceneHost();
-        s.Host.Frames(30);
-        Assert.Equal(double.PositiveInfinity, s.Runtime.FrameDemand.RestSeconds);
+
+        // The ad networks answer their first requests within a few seconds, some on a thread of their own.
+        Assert.True(s.Host.RunUntil(() => double.IsPositiveInfinity(s.Runtime.FrameDemand.RestSeconds), 600), "the home screen never rests");
 
         s.Tap(UIHome.NAME, "Start");
         s.Host.Frames(60);

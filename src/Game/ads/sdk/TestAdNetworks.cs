@@ -73,6 +73,21 @@ public sealed class TestAdNetworks
     /// <summary>Answers waiting for their time, plus callbacks still on their way from the SDK thread.</summary>
     public int PendingCount => _timeline.Count + SdkCallbackThread.InFlight;
 
+    /// <summary>Real seconds until the next answer is due; infinity when none waits.</summary>
+    public double NextDueIn
+    {
+        get
+        {
+            var next = double.PositiveInfinity;
+            foreach (var pending in _timeline)
+            {
+                next = Math.Min(next, pending.Due - Runtime.Clock.RealTime);
+            }
+
+            return Math.Max(0, next);
+        }
+    }
+
     /// <summary>Callbacks raised on the SDK thread that have not run to their end yet.</summary>
     public int PendingCallbacks => SdkCallbackThread.InFlight;
 
