@@ -7,7 +7,7 @@ namespace DoubleMerge.Framework;
 /// A debugging window titled "Console" that shows every message of the engine's log in its type's
 /// colour. Once enabled it is the log's handler and opens at once; its key toggles it, a shake opens it.
 /// </summary>
-public sealed class ConsoleLog : Component
+public sealed class ConsoleLog : Component, IKeepAwake
 {
     public const string windowTitle = "Console";
     public const int margin = 20;
@@ -97,6 +97,9 @@ public sealed class ConsoleLog : Component
     }
 
     protected override void OnHide() => Runtime.Logger.SetHandler(null);
+
+    /// <summary>It reads keys, which bring their own frames; while open, its window keeps them coming.</summary>
+    public bool KeepsAwake => false;
 
     protected override void OnFrame()
     {
