@@ -32,7 +32,8 @@ internal sealed class XdoTool
         var deadline = DateTime.UtcNow + limit;
         while (DateTime.UtcNow < deadline && !game.HasExited)
         {
-            var found = Run(TimeSpan.FromSeconds(5), "search", "--onlyvisible", "--name", $"^{title}$");
+            // By process as well: the window of the test before may still be on its way out.
+            var found = Run(TimeSpan.FromSeconds(5), "search", "--all", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", $"^{title}$");
             var id = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (found.ExitCode == 0 && id != null)
             {
