@@ -10,8 +10,6 @@ namespace DoubleMerge.Desktop.Tests;
 /// </summary>
 public sealed class PromoBannerTests : IDisposable
 {
-    // On a board of every tile value (--debug-fill) this seed ends the game within a move or two.
-    private const string Seed = "1";
     private const int WindowWidth = 540;
 
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-promo-");
@@ -54,7 +52,7 @@ public sealed class PromoBannerTests : IDisposable
         var shot = Path.Combine(_temp.FullName, shotName);
         var logFile = Path.Combine(data, "DoubleMerge.log");
         var run = AppRun.Start(
-            ["--lang", "en-us", "--server", server, "--debug-fill", "--seed", Seed, "--screenshot", shot, "--data-dir", data],
+            ["--lang", "en-us", "--server", server, "--debug-fill", "--seed", DebugFillGame.Seed, "--screenshot", shot, "--data-dir", data],
             whileRunning: game => Play(game, logFile));
         Assert.True(run.ExitCode == 0, run.ToString());
         return shot;
@@ -62,17 +60,7 @@ public sealed class PromoBannerTests : IDisposable
 
     private static void Play(Process game, string logFile)
     {
-        var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
-        GameLog.WaitFor(game, logFile, "Window: first frame");
-        window.Press("Return");
-        Thread.Sleep(1000);
-        for (var move = 0; move < 40 && !GameLog.Read(logFile).Contains("Game over", StringComparison.Ordinal); move++)
-        {
-            window.Press(move % 2 == 0 ? "Left" : "Up");
-            Thread.Sleep(700);
-        }
-
-        GameLog.WaitFor(game, logFile, "Game over");
+        var window = DebugFillGame.PlayToGameOver(game, logFile);
 
         // The banner reads its cached picture from disk and decodes it over a few frames.
         Thread.Sleep(2000);
@@ -90,11 +78,5 @@ public sealed class PromoBannerTests : IDisposable
         Assert.True(sky.B > sky.R + 50, $"no blue sky of the banner {when}: {sky} ({shot})");
     }
 
-    /// <summary>A pixel at a point of the 1080×1920 reference screen, measured from the top left.</summary>
-    private static (int R, int G, int B) Pixel(ImageResult image, float x, float fromTop)
-    {
-        const float Scale = (float)WindowWidth / 1080;
-        var i = (((int)(fromTop * Scale) * image.Width) + (int)(x * Scale)) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
+    private static (int R, int G, int B) Pixel(ImageResult image, float x, float fromTop) => DebugFillGame.Pixel(image, x, fromTop);
 }

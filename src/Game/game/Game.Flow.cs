@@ -8,7 +8,11 @@ namespace DoubleMerge.Puzzle;
 public sealed partial class Game
 {
     public const float TURN_HALF_SECONDS = 0.2f;
+
+    /// <summary>How long the finished board is shown before the game-over screen.</summary>
+    public const float GAME_OVER_HOLD_SECONDS = 1f;
     private Wait? _halfTurn;
+    private Routine _gameOverRoutine;
     private TurnSteps? _turnSteps;
 
     private Wait HalfTurn => _halfTurn ??= Wait.Seconds(TURN_HALF_SECONDS);
@@ -102,6 +106,14 @@ public sealed partial class Game
 
         _turnRoutine = default;
         _turnTilePending = false;
+
+        // A game started under the finished board's shade replaces the ended one; its screen never comes.
+        if (_gameOverRoutine.IsRunning)
+        {
+            Runtime.Routines.Stop(_gameOverRoutine);
+            UIFinalBoard.Hide();
+        }
+
         init();
         var data = GameData.Instance;
         data.Score = score;
@@ -237,6 +249,11 @@ public sealed partial class Game
         UIGameWin.Show();
     }
 
+    /// <summary>
+    /// Ends the game: the best score and the end of the stored game are kept at once, then the finished
+    /// board stays still under a gentle shade for <see cref="GAME_OVER_HOLD_SECONDS"/> before the
+    /// game-over screen shows over it.
+    /// </summary>
     public void OnGameOver()
     {
         var data = GameData.Instance;
@@ -248,10 +265,24 @@ public sealed partial class Game
 
         _gameLive = false;
         ForgetStoredGame();
+        UIFinalBoard.Show();
+        _gameOverRoutine = StartRoutine(ShowGameOverLater());
+    }
 
+    private IEnumerator<object?> ShowGameOverLater()
+    {
+        yield return Wait.Seconds(GAME_OVER_HOLD_SECONDS);
+        ShowGameOverScreen();
+    }
+
+    private void ShowGameOverScreen()
+    {
+        var data = GameData.Instance;
+        UIFinalBoard.Hide();
         var play = m_UIGamePlay;
         play?.SetActive(false);
-        Owner.SetActive(false);
+
+        // The board stays on show: the game-over screen's light shade lets it show through.
         play?.GetComponent<UIGamePlay>()?.UpdateBestScore();
         var over = UIGameOver.Show()?.GetComponent<UIGameOver>();
         over?.UpdateBestScore();

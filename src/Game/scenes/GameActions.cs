@@ -10,6 +10,8 @@ internal static class GameActions
 {
     public static void StartGame() => Game.Instance?.OnClick_StartGame();
 
+    public static void HideBoard() => Game.Instance?.OnClick_Hide();
+
     public static void Undo() => Game.Instance?.OnClick_Undo();
 
     public static void Continue() => Game.Instance?.OnClick_Continue();

@@ -27,6 +27,10 @@ internal static class Palette
     public static readonly ColorF Panel = ColorF.FromHex("#FAFCF7");
     public static readonly ColorF Dimmer = ColorF.FromHex("#1B2A1F").WithAlpha(0.55f);
 
+    // Lighter shades for the end of a game, so the finished board still shows through.
+    public static readonly ColorF FinalBoardShade = ColorF.FromHex("#1B2A1F").WithAlpha(0.25f);
+    public static readonly ColorF GameOverShade = ColorF.FromHex("#1B2A1F").WithAlpha(0.35f);
+
     // Tried in this order: the softer inks first, black only where neither reads well.
     private static readonly ColorF[] TextChoices = [Ink, OnDark, DeepInk];
 

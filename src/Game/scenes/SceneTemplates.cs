@@ -24,6 +24,7 @@ internal static class SceneTemplates
         var kit = new UiKit(art);
         resources.RegisterTemplate(ScreenPath + UIHome.NAME, () => HomeScreen.Build(kit));
         resources.RegisterTemplate(ScreenPath + UIGamePlay.NAME, () => PlayScreen.Build(kit));
+        resources.RegisterTemplate(ScreenPath + UIFinalBoard.NAME, FinalBoardScreen.Build);
         resources.RegisterTemplate(ScreenPath + UIGameOver.NAME, () => GameOverScreen.Build(kit));
         resources.RegisterTemplate(ScreenPath + UIGameWin.NAME, () => WinScreen.Build(kit));
         resources.RegisterTemplate(ScreenPath + UIOptions.NAME, () => OptionsScreen.Build(kit));

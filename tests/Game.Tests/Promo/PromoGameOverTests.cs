@@ -64,6 +64,7 @@ public sealed class PromoGameOverTests
         game.Scene.Game.OnClick_StartGame();
         game.Scene.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
         game.Host.Frame();
+        game.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
         Assert.True(game.Scene.IsShown(UIGameOver.NAME));
     }
 

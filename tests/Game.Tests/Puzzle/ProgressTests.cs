@@ -66,6 +66,7 @@ public sealed class ProgressTests
                 s.Runtime.Preferences.SetInt(GameData.KEY_BESTSCORE, 20);
                 s.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
                 s.Host.Frames(2);
+                s.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
                 Assert.True(s.IsShown(UIGameOver.NAME));
                 break;
             case Ending.Quit:
@@ -199,6 +200,7 @@ public sealed class ProgressTests
         {
             s.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
             s.Host.Frames(2);
+            s.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
             s.Tap(UIGameOver.NAME, "Home");
         }
         else

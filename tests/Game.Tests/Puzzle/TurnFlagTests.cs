@@ -69,12 +69,14 @@ public sealed class TurnFlagTests
         f.Data.Score = 300;
         f.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
         f.Host.Frame();
+        f.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
         Assert.True(f.IsShown(UIGameOver.NAME));
 
         f.Start();
         f.Data.Score = 100;
         f.SetBoard("4 2 4 2", "2 4 2 4", "4 2 4 2", "2 4 2 4");
         f.Host.Frame();
+        f.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
 
         var over = f.Screen(UIGameOver.NAME)!.GetComponent<UIGameOver>()!;
         Assert.True(f.IsShown(UIGameOver.NAME));

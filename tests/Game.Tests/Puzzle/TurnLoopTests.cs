@@ -94,10 +94,13 @@ public sealed class TurnLoopTests
         f.Data.Score = 1234;
 
         f.Host.Frame();
+        f.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
 
         Assert.False(f.Data.Playing);
         Assert.Equal(1234, f.Data.BestScore);
-        Assert.False(f.Game.Owner.ActiveSelf);
+
+        // The finished board shows through the game-over screen.
+        Assert.True(f.Game.Owner.ActiveSelf);
         Assert.False(f.IsShown(UIGamePlay.NAME));
         Assert.True(f.IsShown(UIGameOver.NAME));
     }
@@ -254,6 +257,7 @@ public sealed class TurnLoopTests
         Assert.Equal(0, f.Game.FreeCells);
 
         f.Host.Seconds(0.2f);
+        f.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
 
         Assert.False(f.Data.Playing);
         Assert.True(f.IsShown(UIGameOver.NAME));

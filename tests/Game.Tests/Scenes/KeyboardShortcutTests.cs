@@ -124,6 +124,7 @@ public sealed class KeyboardShortcutTests
             case "over":
                 s.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
                 s.Host.Frames(2);
+                s.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
                 break;
         }
 

@@ -123,6 +123,7 @@ public sealed class ScreenButtonTests
         // After a game over nothing is stored: the help starts a new game.
         s.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
         s.Host.Frames(2);
+        s.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
         s.Tap(UIGameOver.NAME, "Home");
         s.Tap(UIHome.NAME, "Help");
         Assert.Equal("Start", s.Label(UITutorial.NAME, "Start").Text);
@@ -152,6 +153,7 @@ public sealed class ScreenButtonTests
             case UIGameOver.NAME:
                 s.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
                 s.Host.Frames(2);
+                s.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
                 break;
             case UIGameWin.NAME:
                 s.SetBoard("1024 1024 . .", ". . . .", ". . . .", ". . . .");

@@ -98,6 +98,7 @@ public sealed class ScreenFlowTests
     {
         var f = new BoardFixture().Start();
         f.Game.OnGameOver();
+        f.Host.Seconds(DoubleMerge.Puzzle.Game.GAME_OVER_HOLD_SECONDS);
 
         f.Screen(UIGameOver.NAME)!.GetComponent<UIGameOver>()!.OnClick_Home();
 

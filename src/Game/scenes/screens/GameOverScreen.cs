@@ -4,7 +4,10 @@ using DoubleMerge.Screens;
 
 namespace DoubleMerge.Scenes.Screens;
 
-/// <summary>The end of a game: the final score beside the best, then restart, home and more games.</summary>
+/// <summary>
+/// The end of a game: the final score beside the best, then restart, home and more games, on a light
+/// shade through which the finished board shows.
+/// </summary>
 internal static class GameOverScreen
 {
     private static readonly Vector2 ScoreSize = new(300, 170);
@@ -12,7 +15,8 @@ internal static class GameOverScreen
     public static SceneObject Build(UiKit kit)
     {
         var root = UiKit.Root<UIGameOver>(UIGameOver.NAME, out var over);
-        var panel = kit.Overlay(root, new Vector2(820, 1010));
+        UiKit.Dimmer(root, Palette.GameOverShade);
+        var panel = kit.Panel(root, new Vector2(820, 1010));
         UiKit.Title(panel, "Title_GameOver");
         over.m_Score = kit.ScoreBox(panel, "Score", new Vector2(-165, -300), ScoreSize, 48);
         over.m_BestScore = kit.ScoreBox(panel, "Best", new Vector2(165, -300), ScoreSize, 48);
@@ -20,7 +24,11 @@ internal static class GameOverScreen
         var restart = kit.PanelButton(panel, "Restart", "Btn_Restart", first, ButtonStyle.Primary);
         restart.Clicked += over.OnClick_Restart;
         restart.Clicked += GameActions.StartGame;
-        kit.PanelButton(panel, "Home", "Btn_Home", first - UiKit.ButtonPitch, ButtonStyle.Secondary).Clicked += over.OnClick_Home;
+        var home = kit.PanelButton(panel, "Home", "Btn_Home", first - UiKit.ButtonPitch, ButtonStyle.Secondary);
+        home.Clicked += over.OnClick_Home;
+
+        // The board stayed on show behind this screen; the home screen is no place for it.
+        home.Clicked += GameActions.HideBoard;
         kit.PanelButton(panel, "MoreGames", "Btn_MoreGames", first - (2 * UiKit.ButtonPitch), ButtonStyle.Secondary).Clicked += over.OnClick_MoreGames;
         return root;
     }

@@ -145,10 +145,12 @@ internal sealed class UiKit(ArtSet art)
     }
 
     /// <summary>A full-screen shade that keeps touches from the screens below.</summary>
-    public static void Dimmer(SceneObject root)
+    public static void Dimmer(SceneObject root) => Dimmer(root, Palette.Dimmer);
+
+    public static void Dimmer(SceneObject root, ColorF color)
     {
         var image = Fill(root, "Dimmer").AddComponent<UiImage>();
-        image.Color = Palette.Dimmer;
+        image.Color = color;
         image.BlocksPointer = true;
     }
 
