@@ -7,24 +7,36 @@ internal sealed record AppRun(int ExitCode, string Output, string Errors)
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    /// <summary>Runs the game to its end; <paramref name="whileRunning"/> acts on it meanwhile (a window to play in).</summary>
+    /// <summary>
+    /// Runs the game to its end; <paramref name="whileRunning"/> acts on it meanwhile (a window to play in).
+    /// <paramref name="build"/> picks the development build next to the tests or the published release.
+    /// </summary>
     public static AppRun Start(
         IEnumerable<string> args,
         Action<IDictionary<string, string?>>? environment = null,
         Action<Process>? whileRunning = null,
-        string? appFolder = null)
+        string? appFolder = null,
+        string build = PublishedGame.Development)
     {
-        appFolder ??= AppContext.BaseDirectory;
-        var dll = Path.Combine(appFolder, "DoubleMerge.dll");
-        Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        ProcessStartInfo start;
+        if (build == PublishedGame.Release)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = appFolder,
-        };
-        start.ArgumentList.Add(dll);
+            appFolder ??= PublishedGame.Path;
+            start = new ProcessStartInfo(Path.Combine(appFolder, "DoubleMerge"));
+        }
+        else
+        {
+            appFolder ??= AppContext.BaseDirectory;
+            var dll = Path.Combine(appFolder, "DoubleMerge.dll");
+            Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
+            start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+            start.ArgumentList.Add(dll);
+        }
+
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        start.WorkingDirectory = appFolder;
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -11,17 +11,25 @@ public sealed class IdleCpuTests(ITestOutputHelper output) : IDisposable
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(5);
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-idle-");
 
-    [SkippableFact]
-    public void Resting_on_the_home_screen_takes_under_a_quarter_of_the_cpu_of_drawing_every_frame()
+    [SkippableTheory]
+    [InlineData(PublishedGame.Development)]
+    [InlineData(PublishedGame.Release)]
+    public void Resting_on_the_home_screen_takes_under_a_quarter_of_the_cpu_of_drawing_every_frame(string build)
     {
         TestDisplay.Require();
+        PublishedGame.RequireFor(build);
         Skip.IfNot(OperatingSystem.IsLinux(), "process times are read from /proc");
         var resting = 0.0;
         var drawing = 0.0;
 
+        if (build == PublishedGame.Release)
+        {
+            _ = PublishedGame.Path;
+        }
+
         // Side by side, so both see the same machine; --frames makes a run draw every frame.
-        var restingRun = Task.Run(() => Run("resting", [], cpu => resting = cpu));
-        var drawingRun = Task.Run(() => Run("drawing", ["--frames", "1000000"], cpu => drawing = cpu));
+        var restingRun = Task.Run(() => Run("resting", [], build, cpu => resting = cpu));
+        var drawingRun = Task.Run(() => Run("drawing", ["--frames", "1000000"], build, cpu => drawing = cpu));
         var runs = new[] { restingRun.GetAwaiter().GetResult(), drawingRun.GetAwaiter().GetResult() };
 
         output.WriteLine($"CPU over {Measured.TotalSeconds} s: resting {resting:F2} s, drawing every frame {drawing:F2} s");
@@ -32,7 +40,7 @@ public sealed class IdleCpuTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _temp.Delete(recursive: true);
 
-    private AppRun Run(string name, string[] extra, Action<double> report)
+    private AppRun Run(string name, string[] extra, string build, Action<double> report)
     {
         // The null sound device of a test machine is pulled as fast as the CPU allows; that thread is not the window's.
         var silent = Path.Combine(_temp.FullName, name + ".asoundrc");
@@ -49,7 +57,8 @@ public sealed class IdleCpuTests(ITestOutputHelper output) : IDisposable
                 Thread.Sleep(Measured);
                 report(CpuSeconds(game) - before);
                 AppRun.Terminate(game);
-            });
+            },
+            build: build);
     }
 
     /// <summary>Two windows of the same name are open, so each run is told by its own log.</summary>

@@ -13,17 +13,20 @@ public sealed class InputEventTests : IDisposable
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(800);
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-input-");
 
-    [SkippableFact]
-    public void Instant_clicks_and_key_taps_each_act_once()
+    [SkippableTheory]
+    [InlineData(PublishedGame.Development)]
+    [InlineData(PublishedGame.Release)]
+    public void Instant_clicks_and_key_taps_each_act_once(string build)
     {
         TestDisplay.Require();
+        PublishedGame.RequireFor(build);
         var hasXdotool = XdoTool.IsInstalled();
         Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
         Skip.IfNot(hasXdotool, "xdotool is not installed; install it to play in the window");
         var data = Directory.CreateDirectory(Path.Combine(_temp.FullName, "data")).FullName;
         File.WriteAllText(Path.Combine(data, "preferences.json"), $"{{\"UndoNum\": {StoredUndos}, \"isFirstPlay\": 1}}");
 
-        var run = AppRun.Start(["--lang", "en-us", "--seed", "7", "--data-dir", data], whileRunning: Play);
+        var run = AppRun.Start(["--lang", "en-us", "--seed", "7", "--data-dir", data], whileRunning: Play, build: build);
 
         Assert.True(run.ExitCode == 0, run.ToString());
 

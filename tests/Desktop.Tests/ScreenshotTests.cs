@@ -12,14 +12,17 @@ public sealed class ScreenshotTests : IDisposable
 
     // bars: width of the bar on either side; 720x900 shows the screen at 900/1920, 506 pixels wide.
     [SkippableTheory]
-    [InlineData(null, 540, 960, 0, "en-us")]
-    [InlineData("720x900", 720, 900, 107, "zh-cn")]
-    public void Frames_run_and_the_screenshot_shows_a_drawn_screen_with_text(string? size, int width, int height, int bars, string language)
+    [InlineData(null, 540, 960, 0, "en-us", PublishedGame.Development)]
+    [InlineData("720x900", 720, 900, 107, "zh-cn", PublishedGame.Development)]
+    [InlineData(null, 540, 960, 0, "en-us", PublishedGame.Release)]
+    [InlineData("720x900", 720, 900, 107, "zh-cn", PublishedGame.Release)]
+    public void Frames_run_and_the_screenshot_shows_a_drawn_screen_with_text(string? size, int width, int height, int bars, string language, string build)
     {
         TestDisplay.Require();
+        PublishedGame.RequireFor(build);
         var shot = Path.Combine(_temp.FullName, "shot.png");
         string[] args = ["--frames", "30", "--lang", language, "--screenshot", shot, "--data-dir", Path.Combine(_temp.FullName, "data")];
-        var run = AppRun.Start(size == null ? args : [.. args, "--size", size]);
+        var run = AppRun.Start(size == null ? args : [.. args, "--size", size], build: build);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("Font:", run.Output, StringComparison.Ordinal);

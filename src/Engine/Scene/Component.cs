@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace DoubleMerge.Engine;
 
 /// <summary>Where a component stands in its life; transitions only go forward.</summary>
@@ -11,10 +13,18 @@ public enum ComponentStage
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the public sealed entry points; subclasses
-/// override the protected hooks, so a subclass cannot skip the engine's own bookkeeping.
+/// override the protected hooks, so a subclass cannot skip the engine's own bookkeeping. The fields
+/// and methods of every component type are kept in a trimmed build: copying a template walks its fields,
+/// and the frame loop asks which hooks a type overrides.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    /// <summary>What reflection reads of a component type (see the class summary).</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     public SceneObject Owner { get; internal set; } = null!;

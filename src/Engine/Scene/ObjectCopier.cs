@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DoubleMerge.Engine;
@@ -73,6 +74,8 @@ public static class ObjectCopier
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "A list held by a component was made with its parameterless constructor (a field's [] or new()), so that constructor is compiled in.")]
     private static object RemapValue(object value, Dictionary<object, object> map)
     {
         switch (value)
@@ -133,7 +136,9 @@ public static class ObjectCopier
         return result;
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every type between a component's type and Component derives from Component, whose annotation keeps its fields.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
         lock (FieldCache)
         {

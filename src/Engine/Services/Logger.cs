@@ -25,9 +25,10 @@ public sealed class Logger
 
     public LogHandler? Handler => _handler;
 
+    /// <summary>Warnings and errors carry the caller's stack; plain lines, frequent at start and in play, skip the cost.</summary>
     public void Write(LogType type, string message)
     {
-        var stack = new StackTrace(1, false).ToString();
+        var stack = type == LogType.Log ? string.Empty : new StackTrace(1, false).ToString();
         Dispatch(message, stack, type);
     }
 

@@ -24,6 +24,21 @@ public sealed class LoggerTests
         Assert.True(_sink.Contains("low disk"));
     }
 
+    [Theory]
+    [InlineData(LogType.Log, false)]
+    [InlineData(LogType.Warning, true)]
+    [InlineData(LogType.Error, true)]
+    [InlineData(LogType.Assert, true)]
+    public void Only_warnings_and_errors_carry_the_callers_stack(LogType type, bool withStack)
+    {
+        _log.SetHandler(Record);
+
+        _log.Write(type, "line");
+
+        var (_, stack, _) = Assert.Single(_handled);
+        Assert.Equal(withStack, stack.Contains(nameof(Only_warnings_and_errors_carry_the_callers_stack), StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_second_handler_replaces_the_first_and_null_removes_it()
     {
