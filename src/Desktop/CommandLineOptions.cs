@@ -43,6 +43,9 @@ internal sealed class CommandLineOptions
 
     public int Height { get; private set; } = DefaultHeight;
 
+    /// <summary>True when --size chose the size, which then wins over the one the window was left at.</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>Frames to run before quitting; 0 runs until the window is closed.</summary>
     public int Frames { get; private set; }
 
@@ -180,6 +183,7 @@ internal sealed class CommandLineOptions
         {
             Width = w;
             Height = h;
+            SizeGiven = true;
             return;
         }
 

@@ -32,7 +32,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
         var building = Task.Run(() => GameStart.Build(options, assets));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, DefaultTitle);
         DisplayCheck.ReleaseProbe();
         if (!Raylib.IsWindowReady())
@@ -49,15 +49,20 @@ internal sealed class DesktopHost(CommandLineOptions options)
         var exitCode = Program.ExitOk;
         using var game = building.GetAwaiter().GetResult();
         WindowEvents.Attach(game.Logger);
+
+        // Hidden until then, so it never shows at one place and jumps to where it was left.
+        var memory = new WindowMemory(game.Runtime.Preferences, game.Logger);
+        memory.Restore(options);
         using (var renderer = new FrameRenderer(GameStart.FontPath(assets), game.Logger))
         {
             var runtime = game.Runtime;
             runtime.FrameDemand.Waker = WindowEvents.Wake;
+            runtime.FrameDemand.Add(memory);
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
             try
             {
-                var box = Loop(runtime, renderer, game.Audio, game.ReadOnly ? ReadOnlyMark : string.Empty);
+                var box = Loop(runtime, renderer, game.Audio, memory, game.ReadOnly ? ReadOnlyMark : string.Empty);
 
                 // Before quitting, so the picture shows the state of the last frame.
                 if (options.ScreenshotPath != null && renderer.WriteScreenshot(options.ScreenshotPath, runtime, box) is { } why)
@@ -69,6 +74,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
             finally
             {
                 // The quit steps and the last save run whatever went wrong above.
+                memory.Flush();
                 if (!runtime.QuitRequested)
                 {
                     runtime.Quit();
@@ -87,7 +93,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
         WindowEvents.Wake();
     }
 
-    private Letterbox Loop(Runtime runtime, FrameRenderer renderer, DeferredAudio audio, string titleMark)
+    private Letterbox Loop(Runtime runtime, FrameRenderer renderer, DeferredAudio audio, WindowMemory memory, string titleMark)
     {
         var frames = 0L;
         string? title = null;
@@ -101,6 +107,9 @@ internal sealed class DesktopHost(CommandLineOptions options)
         {
             box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             InputFeeder.Feed(runtime.Input, box);
+
+            // Before the step, which asks it whether a change waits to be written.
+            memory.Watch(afterRest: rested > 0);
             try
             {
                 // Time spent resting is handed over whole: nothing was moving, and timed waits must come due.

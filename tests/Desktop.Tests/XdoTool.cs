@@ -102,6 +102,14 @@ internal sealed class XdoTool
         Do("keyup", key);
     }
 
+    /// <summary>Sets the size of the window's inside, as dragging its border would.</summary>
+    public void Resize(int width, int height) =>
+        Do("windowsize", _window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Moves the window's top-left corner to desktop pixels (there is no window manager to add a frame).</summary>
+    public void Move(int x, int y) =>
+        Do("windowmove", _window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
     private void MoveTo(int x, int y) =>
         Do("mousemove", "--window", _window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
 
