@@ -52,7 +52,8 @@ internal sealed class WindowMemory(IPreferences preferences, Logger log) : IKeep
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var kept = stored != null && chosen == stored.Value;
         log.Write(LogType.Log, $"Window: opens at {WindowPlacement.Format(chosen)}{(kept ? " (where it was left)" : string.Empty)}");
-        _saved = stored ?? default;
+        // Only what the player does to the window is written, not where it was put for them.
+        _saved = chosen;
         _seen = chosen;
         _lastPoll = Stopwatch.GetTimestamp();
     }
