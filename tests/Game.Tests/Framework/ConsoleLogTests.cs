@@ -50,8 +50,9 @@ public sealed class ConsoleLogTests
             Labels());
         Assert.All(Commands.Where(c => c.Kind is GuiCommandKind.Button or GuiCommandKind.Toggle), c => Assert.Equal(ColorF.White, c.Color));
         Assert.Equal(LogType.Exception, _console.logs[3].type);
-        Assert.NotEqual(string.Empty, _console.logs[0].stackTrace);
-        Assert.DoesNotContain(Commands, c => c.Text.Contains(_console.logs[0].stackTrace, StringComparison.Ordinal));
+        // Plain lines carry no stack (capturing one for every line is costly); warnings and errors do.
+        Assert.NotEqual(string.Empty, _console.logs[1].stackTrace);
+        Assert.DoesNotContain(Commands, c => c.Text.Contains(_console.logs[1].stackTrace, StringComparison.Ordinal));
     }
 
     [Fact]

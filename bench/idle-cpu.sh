@@ -1,0 +1,66 @@
+#!/usr/bin/env bash
+# CPU the game takes on a still home screen and while playing, against a bare raylib window that draws
+# every frame at 60 fps; all three Native AOT builds. Each is measured over SECONDS seconds (default 5)
+# after it has settled, from the process's user and system time. Needs a display (DISPLAY, e.g. Xvfb),
+# xdotool, clang and zlib1g-dev.
+set -euo pipefail
+
+repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+seconds="${SECONDS_MEASURED:-5}"
+out="$(mktemp -d)"
+trap 'rm -rf "$out"' EXIT
+
+rid="$(dotnet --info | awk '/RID:/ {print $2; exit}')"
+dotnet publish -c Release -r "$rid" "$repo/src/Desktop/Desktop.csproj" -o "$out/game" >/dev/null
+dotnet publish -c Release -r "$rid" -p:PublishAot=true -p:InvariantGlobalization=true \
+    "$repo/bench/EmptyWindow/EmptyWindow.csproj" -o "$out/empty" >/dev/null
+
+# A null ALSA device is pulled as fast as the CPU allows, which is not the window's cost: no sound here.
+: >"$out/asoundrc"
+export ALSA_CONFIG_PATH="$out/asoundrc"
+
+ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+
+# Prints the CPU seconds the process took over the measured span; the optional command runs meanwhile.
+cpu_of() {
+    local pid="$1" before after
+    shift
+    before=$(ticks "$pid")
+    if [[ $# -gt 0 ]]; then "$@"; else sleep "$seconds"; fi
+    after=$(ticks "$pid")
+    awk -v a="$before" -v b="$after" -v hz="$(getconf CLK_TCK)" 'BEGIN {print (b - a) / hz}'
+}
+
+# Taps the four arrow keys in turn, one every 0.6 s, for the measured span.
+play() {
+    local keys=(Left Up Right Down) end=$((SECONDS + seconds)) i=0
+    while ((SECONDS < end)); do
+        xdotool key --delay 0 "${keys[i % 4]}"
+        i=$((i + 1))
+        sleep 0.6
+    done
+}
+
+"$out/empty/EmptyWindow" $((seconds + 3)) &
+empty=$!
+sleep 2
+empty_cpu=$(cpu_of "$empty")
+wait "$empty" || true
+
+"$out/game/DoubleMerge" --data-dir "$out/data" --lang en-us >/dev/null 2>&1 &
+game=$!
+sleep 3
+idle_cpu=$(cpu_of "$game")
+window=$(xdotool search --all --onlyvisible --pid "$game" --name '^Double Merge$' | head -n 1)
+xdotool mousemove --window "$window" 270 430 click 1
+sleep 1
+play_cpu=$(cpu_of "$game" play)
+kill -TERM "$game"
+wait "$game" || true
+
+awk -v s="$seconds" -v e="$empty_cpu" -v i="$idle_cpu" -v p="$play_cpu" 'BEGIN {
+    printf "CPU over %d s (share of one core)\n", s
+    printf "empty window, drawing every frame   %5.1f %%\n", 100 * e / s
+    printf "Double Merge, still home screen     %5.1f %%   %.2fx   (target: 0.25x)\n", 100 * i / s, i / e
+    printf "Double Merge, a move every 0.6 s    %5.1f %%   %.2fx   (target: 1x)\n", 100 * p / s, p / e
+}'
