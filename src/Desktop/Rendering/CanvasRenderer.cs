@@ -117,7 +117,7 @@ internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text, Te
     }
 
     private void DrawLabel(Label label, RectF rect, float alpha) =>
-        text.Draw(BufferOf(label), rect, label.FontSize, label.Align, ScreenSpace.ToColor(label.Color, alpha));
+        text.Draw(BufferOf(label), rect, label.FontSize, label.Align, ScreenSpace.ToColor(label.Color, alpha), label.FirstLineScale);
 
     private TextBuffer BufferOf(Label label)
     {

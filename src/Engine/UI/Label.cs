@@ -25,6 +25,12 @@ public sealed class Label : Component
     /// <summary>Glyph height in reference pixels.</summary>
     public float FontSize { get; set; } = 48;
 
+    /// <summary>
+    /// Size of the first line as a fraction of <see cref="FontSize"/> when the text has more than one
+    /// line: a small caption over a large number. A single line keeps the full size.
+    /// </summary>
+    public float FirstLineScale { get; set; } = 1f;
+
     public ColorF Color { get; set; } = ColorF.Black;
 
     public TextAlign Align { get; set; } = TextAlign.Center;

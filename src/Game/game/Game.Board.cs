@@ -147,13 +147,13 @@ public sealed partial class Game
         var data = GameData.Instance;
         data.Score += Tile.NUMBERS[tileTo.curNumber];
         var screen = m_UIGamePlay?.GetComponent<UIGamePlay>();
-        screen?.UpdateScore();
+        screen?.CountUpScore();
 
         // The best follows the score live and is stored at once, so no way of leaving the game loses it.
         if (data.Score > data.BestScore)
         {
             data.BestScore = data.Score;
-            screen?.UpdateBestScore();
+            screen?.CountUpBestScore();
         }
         var from = tileFrom.position;
         _tiles[from.x][from.y] = null;

@@ -1,4 +1,5 @@
 using DoubleMerge.Engine;
+using DoubleMerge.Screens;
 
 namespace DoubleMerge.Puzzle;
 
@@ -83,9 +84,11 @@ public sealed partial class Game : Component, IKeepAwake
         if (direction != SwipeManager.Swipe.None)
         {
             _turnAvailable = false;
+            var scoreBefore = data.Score;
             MoveField(direction);
             if (_turnCompleted)
             {
+                m_UIGamePlay?.GetComponent<UIGamePlay>()?.ShowScoreGain(data.Score - scoreBefore);
                 _turnRoutine = StartRoutine(DelayedAddTile());
             }
             else

@@ -27,19 +27,45 @@ public sealed class UIGamePlay : Component
         UpdateUndoNum();
     }
 
-    public void UpdateScore()
+    /// <summary>The "+N" over the score box, shown on each merge turn.</summary>
+    public ScoreGain? m_ScoreGain;
+
+    public void UpdateScore() => ShowScore(m_Score, ScreenText.KEY_SCORE, GameData.Instance.Score, count: false);
+
+    public void UpdateBestScore() => ShowScore(m_BestScore, ScreenText.KEY_BESTSCORE, GameData.Instance.BestScore, count: false);
+
+    /// <summary>A merge raised the score: the label counts up to it.</summary>
+    public void CountUpScore() => ShowScore(m_Score, ScreenText.KEY_SCORE, GameData.Instance.Score, count: true);
+
+    public void CountUpBestScore() => ShowScore(m_BestScore, ScreenText.KEY_BESTSCORE, GameData.Instance.BestScore, count: true);
+
+    /// <summary>Shows the points a turn's merges made rising over the score box.</summary>
+    public void ShowScoreGain(int points)
     {
-        if (m_Score != null)
+        if (points > 0 && IsLive)
         {
-            m_Score.Text = ScreenText.Format(ScreenText.KEY_SCORE, GameData.Instance.Score);
+            m_ScoreGain?.Show(points);
         }
     }
 
-    public void UpdateBestScore()
+    private static void ShowScore(Label? label, string key, int value, bool count)
     {
-        if (m_BestScore != null)
+        if (label == null)
         {
-            m_BestScore.Text = ScreenText.Format(ScreenText.KEY_BESTSCORE, GameData.Instance.BestScore);
+            return;
+        }
+
+        if (label.Owner.GetComponent<ScoreCounter>() is not { } counter)
+        {
+            label.Text = ScreenText.Format(key, value);
+        }
+        else if (count)
+        {
+            counter.CountTo(key, value);
+        }
+        else
+        {
+            counter.Set(key, value);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DoubleMerge.Engine;
 using DoubleMerge.Game.Tests.Scenes;
 using DoubleMerge.Screens;
 
@@ -19,6 +20,11 @@ public sealed class AllocationTests
 
     // A score text of up to 13 characters ("SCORE\n" and the number): 20 bytes of string header and length, two per character.
     private const long ScoreTextBytes = 48;
+
+    // The "+N" of a turn: the number's text and the text with its plus sign.
+    private const long GainTextBytes = 2 * 32;
+
+    private static readonly long CountFrames = (long)MathF.Ceiling(ScoreCounter.CountSeconds / HeadlessHost.DefaultFrameTime) + 1;
 
     // A new best in the test's in-memory preferences: one boxed integer.
     private const long BoxedIntBytes = 24;
@@ -86,9 +92,13 @@ public sealed class AllocationTests
             stored = StringBytes(s.Host.Preferences.GetString(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
         }
 
-        var bestBytes = beatsBest ? merges * (ScoreTextBytes + BoxedIntBytes) : 0;
+        // A scoring turn counts its labels up (the score, and the best when beaten): at most one text per
+        // frame of the count each, and the "+N" of the turn.
+        var counted = merges == 0 ? 0 : beatsBest ? 2 : 1;
+        var textBytes = (counted * CountFrames * ScoreTextBytes) + (merges == 0 ? 0 : GainTextBytes);
+        var bestBytes = beatsBest ? merges * BoxedIntBytes : 0;
         Assert.True(stored > 0);
-        Assert.All(measured, bytes => Assert.InRange(bytes, 0, HistoryEntryBytes + (merges * ScoreTextBytes) + bestBytes + stored));
+        Assert.All(measured, bytes => Assert.InRange(bytes, 0, HistoryEntryBytes + textBytes + bestBytes + stored));
     }
 
     // Header, length and a terminating character, rounded up to whole 8 bytes.

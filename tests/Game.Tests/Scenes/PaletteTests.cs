@@ -16,6 +16,7 @@ public sealed class PaletteTests
         { nameof(Palette.OnDark), nameof(Palette.Primary) },
         { nameof(Palette.OnDark), nameof(Palette.ScoreBox) },
         { nameof(Palette.OnDark), nameof(Palette.Badge) },
+        { nameof(Palette.Primary), nameof(Palette.Background) },
     };
 
     [Theory]

@@ -58,6 +58,23 @@ public sealed class GameOverHoldTests
         Assert.True(backdrop.Color.A <= 0.4f);
     }
 
+    [Fact]
+    public void The_window_draws_while_the_shade_fades_in_and_wakes_for_the_game_over_screen()
+    {
+        var s = EndAGame(out _);
+        for (var t = 0f; t < UIFinalBoard.FadeSeconds; t += s.Host.FrameTime)
+        {
+            Assert.True(s.Runtime.FrameDemand.RestSeconds == 0, $"rested {t:F2} s into the fade");
+            s.Host.Frame();
+        }
+
+        // A rest may follow, but never past the moment the game-over screen is due.
+        s.Host.Frames(4);
+        Assert.True(s.Runtime.FrameDemand.RestSeconds <= Hold, $"rests {s.Runtime.FrameDemand.RestSeconds} s");
+        s.Host.Seconds(Hold);
+        Assert.True(s.IsShown(UIGameOver.NAME));
+    }
+
     public static TheoryData<string> Inputs => ["R", "Backspace", "Escape", "Enter", "Space", "Left", "Up", "stroke", "tap Undo", "tap Options", "tap Sound"];
 
     [Theory]

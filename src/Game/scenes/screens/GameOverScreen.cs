@@ -18,8 +18,8 @@ internal static class GameOverScreen
         UiKit.Dimmer(root, Palette.GameOverShade);
         var panel = kit.Panel(root, new Vector2(820, 1010));
         UiKit.Title(panel, "Title_GameOver");
-        over.m_Score = kit.ScoreBox(panel, "Score", new Vector2(-165, -300), ScoreSize, 48);
-        over.m_BestScore = kit.ScoreBox(panel, "Best", new Vector2(165, -300), ScoreSize, 48);
+        over.m_Score = kit.ScoreBox(panel, "Score", new Vector2(-165, -300), ScoreSize, 72);
+        over.m_BestScore = kit.ScoreBox(panel, "Best", new Vector2(165, -300), ScoreSize, 72);
         const float first = -530;
         var restart = kit.PanelButton(panel, "Restart", "Btn_Restart", first, ButtonStyle.Primary);
         restart.Clicked += over.OnClick_Restart;

@@ -109,12 +109,17 @@ internal sealed class UiKit(ArtSet art)
         return Dress(obj, key, style, fontSize);
     }
 
-    /// <summary>A score shown in white on a rounded box; the screen sets the text.</summary>
-    public Label ScoreBox(SceneObject parent, string name, Vector2 fromTop, Vector2 size, float fontSize)
+    /// <summary>Size of a score box's caption ("SCORE") beside its number.</summary>
+    public const float ScoreCaptionScale = 0.55f;
+
+    /// <summary>A score shown in white on a rounded box, its number at the given size over a smaller caption; the screen sets the text.</summary>
+    public Label ScoreBox(SceneObject parent, string name, Vector2 fromTop, Vector2 size, float numberSize)
     {
         var box = Element(parent, name, fromTop, size);
         Box(box, Palette.ScoreBox);
-        return Plain(Fill(box, "Value"), fontSize, Palette.OnDark);
+        var label = Plain(Fill(box, "Value"), numberSize, Palette.OnDark);
+        label.FirstLineScale = ScoreCaptionScale;
+        return label;
     }
 
     /// <summary>Gives an element the look and the behaviour of a button.</summary>

@@ -17,7 +17,7 @@ internal static class WinScreen
         var panel = kit.Overlay(root, new Vector2(820, 960));
         UiKit.Title(panel, "Title_Win");
         UiKit.Text(UiKit.Element(panel, "Text", new Vector2(0, -270), new Vector2(680, 180)), "Text_Win", UiKit.BodyFont, Palette.InkSoft, wrap: true);
-        win.m_Score = kit.ScoreBox(panel, "Score", new Vector2(0, -460), new Vector2(300, 150), 48);
+        win.m_Score = kit.ScoreBox(panel, "Score", new Vector2(0, -460), new Vector2(300, 150), 64);
         var keepGoing = kit.PanelButton(panel, "KeepGoing", "Btn_KeepGoing", -650, ButtonStyle.Primary);
         keepGoing.Clicked += win.OnClick_KeepGoing;
         keepGoing.Clicked += GameActions.WinScreenClosed;
