@@ -58,6 +58,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
             var runtime = game.Runtime;
             runtime.FrameDemand.Waker = WindowEvents.Wake;
             runtime.FrameDemand.Add(memory);
+            runtime.FrameDemand.Add(InputFeeder.Gamepads);
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
             try

@@ -10,6 +10,9 @@ namespace DoubleMerge.Desktop;
 /// </summary>
 internal static class InputFeeder
 {
+    /// <summary>The gamepads, read with the keys; the host keeps it among the frame demand's sources.</summary>
+    public static readonly GamepadFeeder Gamepads = new();
+
     private static readonly (KeyboardKey From, Key To)[] Keys =
     [
         (KeyboardKey.Up, Key.Up),
@@ -48,6 +51,8 @@ internal static class InputFeeder
         {
             input.FeedTouch(0, Raylib.IsMouseButtonDown(MouseButton.Left), position);
         }
+
+        Gamepads.Feed(input);
 
         // Every press since the last frame, released or not; raylib empties the queue at each frame's end.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())

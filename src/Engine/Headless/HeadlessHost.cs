@@ -129,4 +129,17 @@ public sealed class HeadlessHost
         Input.FeedKey(key);
         Frame();
     }
+
+    public void PressPad(PadButton button)
+    {
+        Input.FeedPadButton(button);
+        Frame();
+    }
+
+    /// <summary>Holds the left stick at this position (x right, y up) from the next frame on, and runs that frame.</summary>
+    public void HoldStick(Vector2 position)
+    {
+        Input.FeedStick(position);
+        Frame();
+    }
 }

@@ -21,6 +21,11 @@ public sealed class InputState
     private readonly TouchEvent[] _touchQueue = new TouchEvent[QueueSize];
     private readonly Key[] _keyQueue = new Key[QueueSize];
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
+    private readonly bool[] _padQueued = new bool[(int)PadButton.Count];
+    private readonly bool[] _padDown = new bool[(int)PadButton.Count];
+    private bool _anyPadQueued;
+    private bool _anyPadDown;
+    private Vector2 _rawStick;
     private Vector2? _rawPointer;
     private float _rawScroll;
     private readonly bool[] _takenThisFrame = new bool[MaxTouches];
@@ -83,15 +88,26 @@ public sealed class InputState
     /// <summary>The key went down in this frame and the input is free or held by this owner.</summary>
     public bool KeyDown(Key key, object owner) => (CapturedBy == null || ReferenceEquals(CapturedBy, owner)) && _keysDown[(int)key];
 
+    /// <summary>The gamepad button went down in this frame.</summary>
+    public bool PadButtonDown(PadButton button) => CapturedBy == null && _padDown[(int)button];
+
+    /// <summary>The gamepad button went down in this frame and the input is free or held by this owner.</summary>
+    public bool PadButtonDown(PadButton button, object owner) => (CapturedBy == null || ReferenceEquals(CapturedBy, owner)) && _padDown[(int)button];
+
+    /// <summary>The left stick this frame, each axis from -1 to 1 (x right, y up); zero while the input is taken.</summary>
+    public Vector2 Stick => CapturedBy == null ? StickPosition : Vector2.Zero;
+
+    private Vector2 StickPosition { get; set; }
+
     /// <summary>Presses, releases or keys are queued for the coming frames.</summary>
-    public bool HasQueued => _touchQueued > 0 || _keysQueued > 0;
+    public bool HasQueued => _touchQueued > 0 || _keysQueued > 0 || _anyPadQueued;
 
     /// <summary>Input is waiting for a frame, a finger is on the screen, or this frame had a key or touch.</summary>
     public bool NeedsFrames
     {
         get
         {
-            if (_touchQueued > 0 || _keysQueued > 0 || _touchCount > 0 || _keyDown != Key.Count || _rawScroll != 0 || ScrollDelta != 0)
+            if (_touchQueued > 0 || _keysQueued > 0 || _touchCount > 0 || _keyDown != Key.Count || _rawScroll != 0 || ScrollDelta != 0 || _anyPadQueued || _anyPadDown)
             {
                 return true;
             }
@@ -167,6 +183,19 @@ public sealed class InputState
         _keyQueue[_keysQueued++] = key;
     }
 
+    /// <summary>Queues a gamepad button press for the next frame; the same button again before then is one press.</summary>
+    public void FeedPadButton(PadButton button)
+    {
+        if ((uint)button < (uint)PadButton.Count)
+        {
+            _padQueued[(int)button] = true;
+            _anyPadQueued = true;
+        }
+    }
+
+    /// <summary>Feeds the left stick's position for the next frame (x right, y up).</summary>
+    public void FeedStick(Vector2 position) => _rawStick = position;
+
     /// <summary>Feeds the mouse position for the next frame, whether a button is down or not.</summary>
     public void FeedPointer(Vector2 position) => _rawPointer = position;
 
@@ -211,6 +240,15 @@ public sealed class InputState
             _wasDown[id] = down;
             _lastPosition[id] = pos;
             _rawCancel[id] = false;
+        }
+
+        StickPosition = _rawStick;
+        _anyPadDown = _anyPadQueued;
+        _anyPadQueued = false;
+        for (var b = 0; b < _padDown.Length; b++)
+        {
+            _padDown[b] = _padQueued[b];
+            _padQueued[b] = false;
         }
 
         if (_keyDown != Key.Count)

@@ -6,7 +6,8 @@ namespace DoubleMerge.Scenes;
 /// <summary>
 /// Desktop keys for the buttons of the screen in front: Escape backs out to the screen this one came from
 /// (closes a popup, pauses a game in play, leaves the help or the game-over screen; never starts a game),
-/// Enter or Space presses the main button, Backspace undoes a move. A key presses the real button, so it
+/// Enter or Space presses the main button, Backspace undoes a move. A gamepad's B is Escape, A is Enter
+/// and Start pauses (Escape on the play screen and the pause menu, Enter elsewhere). A key presses the real button, so it
 /// does exactly what a click would; a screen whose way back has no button of its own backs out itself.
 /// </summary>
 public sealed class KeyboardShortcuts : Component, IKeepAwake
@@ -29,10 +30,11 @@ public sealed class KeyboardShortcuts : Component, IKeepAwake
     protected override void OnFrame()
     {
         var input = Runtime.Input;
-        var escape = input.KeyDown(Key.Escape);
-        var enter = input.KeyDown(Key.Enter) || input.KeyDown(Key.Space);
+        var escape = input.KeyDown(Key.Escape) || input.PadButtonDown(PadButton.B);
+        var enter = input.KeyDown(Key.Enter) || input.KeyDown(Key.Space) || input.PadButtonDown(PadButton.A);
         var back = input.KeyDown(Key.Backspace);
-        if (!escape && !enter && !back)
+        var start = input.PadButtonDown(PadButton.Start);
+        if (!escape && !enter && !back && !start)
         {
             return;
         }
@@ -41,6 +43,13 @@ public sealed class KeyboardShortcuts : Component, IKeepAwake
         if (front == null)
         {
             return;
+        }
+
+        // Start pauses a game in play and resumes it from the pause menu; elsewhere it is the main button.
+        if (start && !escape && !enter)
+        {
+            escape = front.Name is UIGamePlay.NAME or UIOptions.NAME;
+            enter = !escape;
         }
 
         if (escape && front.GetComponent<IBackOut>() is { } backOut)

@@ -185,4 +185,41 @@ public sealed class InputTests
 
         Assert.Equal([Key.Right, Key.Up, Key.Right], seen);
     }
+
+    // A press is one frame's and wakes a resting host; a stick left over wakes nothing (a drifting stick would never rest).
+    [Fact]
+    public void A_pad_press_lasts_one_frame_and_asks_for_frames_a_held_stick_does_not()
+    {
+        Input.FeedPadButton(PadButton.A);
+        Input.FeedPadButton(PadButton.A);
+        Input.FeedStick(new Vector2(0.2f, -1));
+        Assert.True(Input.HasQueued);
+
+        _host.Frame();
+        Assert.True(Input.PadButtonDown(PadButton.A));
+        Assert.False(Input.PadButtonDown(PadButton.B));
+        Assert.True(Input.NeedsFrames);
+        _host.Frame();
+
+        Assert.False(Input.PadButtonDown(PadButton.A));
+        Assert.Equal(new Vector2(0.2f, -1), Input.Stick);
+        Assert.False(Input.HasQueued);
+        Assert.False(Input.NeedsFrames);
+    }
+
+    [Fact]
+    public void A_holder_of_the_input_keeps_the_pad_from_everyone_else()
+    {
+        var holder = new object();
+        Input.CapturedBy = holder;
+        Input.FeedPadButton(PadButton.Start);
+        Input.FeedStick(new Vector2(1, 0));
+
+        _host.Frame();
+
+        Assert.False(Input.PadButtonDown(PadButton.Start));
+        Assert.False(Input.PadButtonDown(PadButton.Start, new object()));
+        Assert.True(Input.PadButtonDown(PadButton.Start, holder));
+        Assert.Equal(Vector2.Zero, Input.Stick);
+    }
 }

@@ -116,6 +116,31 @@ public sealed class AdEndToEndTests
         Assert.True(s.Scene.Game.TurnRunning);
     }
 
+    [Theory]
+    [InlineData(PadButton.A)]
+    [InlineData(PadButton.B)]
+    public void While_an_ad_is_up_the_gamepad_moves_nothing_and_a_or_b_closes_it(PadButton close)
+    {
+        using var s = new AdScene(r => r.AdShow("Admob", "1")).Settle();
+        s.Scene.Tap(UIHome.NAME, "Start");
+        var overlay = s.Overlay!;
+        var board = Board(s);
+
+        s.Host.PressPad(PadButton.Left);
+        s.Host.PressPad(PadButton.Start);
+        s.Host.HoldStick(new Vector2(1, 0));
+        s.Host.HoldStick(Vector2.Zero);
+        Assert.True(s.RunUntil(() => overlay.CanClose));
+        Assert.Equal(board, Board(s));
+        Assert.False(s.Scene.IsShown(UIOptions.NAME));
+        s.Host.PressPad(close);
+        s.Host.Frame();
+
+        Assert.Null(s.Overlay);
+        Assert.False(s.Scene.IsShown(UIOptions.NAME));
+        Assert.Equal(board, Board(s));
+    }
+
     [Fact]
     public void The_tap_that_closes_an_ad_is_no_swipe_with_the_stroke_before_it()
     {

@@ -93,7 +93,8 @@ public sealed class KeyboardShortcutTests
         Assert.Equal(history, s.Game.HistoryCount);
     }
 
-    private static SceneHost Reach(string where)
+    /// <summary>A scene with the named screen in front; the gamepad tests start from the same places.</summary>
+    internal static SceneHost Reach(string where)
     {
         var s = new SceneHost();
         if (where == "home")

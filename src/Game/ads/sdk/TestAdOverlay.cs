@@ -123,7 +123,8 @@ public sealed class TestAdOverlay : Component
         }
 
         var input = Runtime.Input;
-        if (_close.Interactable && (input.KeyDown(Key.Escape, this) || input.KeyDown(Key.Enter, this) || input.KeyDown(Key.Space, this)))
+        if (_close.Interactable && (input.KeyDown(Key.Escape, this) || input.KeyDown(Key.Enter, this) || input.KeyDown(Key.Space, this)
+            || input.PadButtonDown(PadButton.A, this) || input.PadButtonDown(PadButton.B, this)))
         {
             Close();
         }
