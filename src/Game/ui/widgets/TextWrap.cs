@@ -91,27 +91,23 @@ public sealed class TextWrap : Component
             breaks[^1] = lastStart - 1;
         }
 
-        var next = 0;
-        for (var i = 0; i < units.Count; i++)
+        var from = 0;
+        foreach (var lineStart in breaks)
         {
-            var lineStart = next < breaks.Count && breaks[next] == i;
-            if (lineStart)
-            {
-                result.Append('\n');
-                next++;
-            }
-            else if (i > 0 && units[i].SpaceBefore)
-            {
-                result.Append(' ');
-            }
-
-            result.Append(units[i].Unit);
+            AppendLine(units, from, lineStart, result);
+            result.Append('\n');
+            from = lineStart;
         }
+
+        AppendLine(units, from, units.Count, result);
     }
 
-    private static string LineText(List<(string Unit, bool SpaceBefore)> units, int from, int to)
+    private static string LineText(List<(string Unit, bool SpaceBefore)> units, int from, int to) =>
+        AppendLine(units, from, to, new StringBuilder()).ToString();
+
+    // The units of one line, a space before those that had one; none at the line's start.
+    private static StringBuilder AppendLine(List<(string Unit, bool SpaceBefore)> units, int from, int to, StringBuilder line)
     {
-        var line = new StringBuilder();
         for (var i = from; i < to; i++)
         {
             if (i > from && units[i].SpaceBefore)
@@ -122,7 +118,7 @@ public sealed class TextWrap : Component
             line.Append(units[i].Unit);
         }
 
-        return line.ToString();
+        return line;
     }
 
     private static List<(string Unit, bool SpaceBefore)> Units(string paragraph)
