@@ -38,7 +38,8 @@ internal sealed class DesktopHost(CommandLineOptions options)
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("DoubleMerge: the window could not be opened on this display");
-            building.GetAwaiter().GetResult().Dispose();
+            using var unused = building.GetAwaiter().GetResult();
+            unused.Renderer.Dispose();
             return Program.ExitNoDisplay;
         }
 
@@ -53,7 +54,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
         // Hidden until then, so it never shows at one place and jumps to where it was left.
         var memory = new WindowMemory(game.Runtime.Preferences, game.Logger);
         memory.Restore(options);
-        using (var renderer = new FrameRenderer(GameStart.FontPath(assets), game.Logger))
+        using (var renderer = game.Renderer)
         {
             var runtime = game.Runtime;
             runtime.FrameDemand.Waker = WindowEvents.Wake;
@@ -102,6 +103,9 @@ internal sealed class DesktopHost(CommandLineOptions options)
         var last = 0L;
         var rested = 0.0;
 
+        // The worker that built the game took the first frame's step.
+        var stepped = true;
+
         // A fixed number of frames is a measure of time for smoke tests: those draw every frame.
         var mayRest = WindowEvents.Available && options.Frames <= 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !_signalled)
@@ -118,7 +122,12 @@ internal sealed class DesktopHost(CommandLineOptions options)
                 var passed = last == 0 ? 0 : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
                 var working = Math.Max(0, passed - rested);
-                runtime.Driver.Step((float)(Math.Min(working, MaxFrameTime) + rested), (float)passed);
+                if (!stepped)
+                {
+                    runtime.Driver.Step((float)(Math.Min(working, MaxFrameTime) + rested), (float)passed);
+                }
+
+                stepped = false;
                 rested = 0;
             }
             catch (Exception e) when (e is not OutOfMemoryException)

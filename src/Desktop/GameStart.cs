@@ -3,8 +3,9 @@ using DoubleMerge.Engine;
 namespace DoubleMerge.Desktop;
 
 /// <summary>
-/// Everything the game needs besides the window: settings, the data folder, the log, the services and
-/// the scene. It is plain computing and file reading, so it is built on a worker while the window opens.
+/// Everything the game needs besides the window: settings, the data folder, the log, the services, the
+/// scene after its first frame's step, and the renderer with that frame's glyphs and pictures readied.
+/// It is plain computing and file reading, so it is built on a worker while the window opens.
 /// </summary>
 internal sealed class GameStart : IDisposable
 {
@@ -12,7 +13,7 @@ internal sealed class GameStart : IDisposable
     private readonly DataFolderLock _folderLock;
     private readonly HttpService _http;
 
-    private GameStart(Logger logger, DataFolderLock folderLock, FileLogSink? logFile, HttpService http, DeferredAudio audio, Runtime runtime)
+    private GameStart(Logger logger, DataFolderLock folderLock, FileLogSink? logFile, HttpService http, DeferredAudio audio, Runtime runtime, FrameRenderer renderer)
     {
         Logger = logger;
         _folderLock = folderLock;
@@ -20,6 +21,7 @@ internal sealed class GameStart : IDisposable
         _http = http;
         Audio = audio;
         Runtime = runtime;
+        Renderer = renderer;
     }
 
     public Logger Logger { get; }
@@ -27,6 +29,9 @@ internal sealed class GameStart : IDisposable
     public DeferredAudio Audio { get; }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The window disposes it before it closes, as its textures live there.</summary>
+    public FrameRenderer Renderer { get; }
 
     /// <summary>True when another copy of the game holds the data folder, so this one writes nothing there.</summary>
     public bool ReadOnly => _folderLock.HeldElsewhere;
@@ -85,6 +90,9 @@ internal sealed class GameStart : IDisposable
             overrides["Console"] = "true";
         }
 
+        // Here rather than on the window's thread, which has the window to open.
+        WindowEvents.Find();
+        var font = FontFile.Read(FontPath(assets), logger);
         var audio = new DeferredAudio(logger);
         var http = new HttpService(logger);
         var runtime = new Runtime(new RuntimeServices
@@ -96,12 +104,30 @@ internal sealed class GameStart : IDisposable
             Platform = platform,
             Audio = audio,
             Random = options.Seed is { } seed ? new Random(seed) : new Random(),
-            TextMetrics = FontMetrics.Load(FontPath(assets), logger),
+            TextMetrics = font.Bytes is { } bytes ? FontMetrics.FromBytes(font.Path, bytes, logger) : null,
             ResourceRoot = resources,
             SettingOverrides = overrides,
         });
         SceneSetup.Build(runtime);
-        return new GameStart(logger, folderLock, logFile, http, audio, runtime);
+
+        // The first frame's step needs no window: taken here, the window's first frame only draws.
+        StepFirstFrame(runtime);
+        var renderer = new FrameRenderer(font, logger);
+        renderer.PrepareAhead(runtime);
+        return new GameStart(logger, folderLock, logFile, http, audio, runtime, renderer);
+    }
+
+    private static void StepFirstFrame(Runtime runtime)
+    {
+        try
+        {
+            runtime.Driver.Step(0f, 0f);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // As in the window's loop: a failing component is reported and the game keeps running.
+            runtime.Logger.WriteException(e);
+        }
     }
 
     /// <summary>Closes the sound device, then the services; the log file last, so it takes every line.</summary>

@@ -33,14 +33,23 @@ internal static unsafe class WindowEvents
     private static delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
     private static delegate* unmanaged[Cdecl]<void> _postEmptyEvent;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibButtons;
+    private static delegate* unmanaged[Cdecl]<nint> _currentContext;
+    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint> _setButtons;
+    private static string? _findProblem;
 
     /// <summary>True once <see cref="Attach"/> found everything; then waiting and button events work.</summary>
     public static bool Available { get; private set; }
 
-    /// <summary>Finds the functions and takes the mouse button events; after the window is open, on its thread.</summary>
+    /// <summary>
+    /// Looks the functions up in the library's file; any thread, before the window opens or while it does
+    /// (reading the symbol table takes a few milliseconds the window's thread need not spend).
+    /// </summary>
+    public static void Find() => _findProblem = TryFind();
+
+    /// <summary>Takes the mouse button events with what <see cref="Find"/> found; after the window is open, on its thread.</summary>
     public static void Attach(Logger log)
     {
-        var why = TryAttach();
+        var why = _findProblem ?? TryAttach();
         if (why != null)
         {
             log.Write(LogType.Log, $"Window: drawing every frame ({why})");
@@ -80,7 +89,7 @@ internal static unsafe class WindowEvents
         _queued = 0;
     }
 
-    private static string? TryAttach()
+    private static string? TryFind()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -109,27 +118,36 @@ internal static unsafe class WindowEvents
 
             var bias = (nint)anchor - (nint)symbols["InitWindow"];
             nint At(string name) => bias + (nint)symbols[name];
-            var currentContext = (delegate* unmanaged[Cdecl]<nint>)At("glfwGetCurrentContext");
-            var window = currentContext();
-            if (window == 0)
-            {
-                return "no window";
-            }
-
+            _currentContext = (delegate* unmanaged[Cdecl]<nint>)At("glfwGetCurrentContext");
             _waitEvents = (delegate* unmanaged[Cdecl]<void>)At("glfwWaitEvents");
             _waitEventsTimeout = (delegate* unmanaged[Cdecl]<double, void>)At("glfwWaitEventsTimeout");
             _postEmptyEvent = (delegate* unmanaged[Cdecl]<void>)At("glfwPostEmptyEvent");
-            var setButtons = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)At("glfwSetMouseButtonCallback");
-
-            // raylib's own handler stays in place behind ours, so its button state is still kept.
-            _raylibButtons = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setButtons(window, &OnMouseButton);
-            Available = true;
+            _setButtons = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)At("glfwSetMouseButtonCallback");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException or BadImageFormatException)
         {
             return e.Message;
         }
+    }
+
+    private static string? TryAttach()
+    {
+        if (_currentContext == null)
+        {
+            return "the window library's functions were not looked up";
+        }
+
+        var window = _currentContext();
+        if (window == 0)
+        {
+            return "no window";
+        }
+
+        // raylib's own handler stays in place behind ours, so its button state is still kept.
+        _raylibButtons = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)_setButtons(window, &OnMouseButton);
+        Available = true;
+        return null;
     }
 
     /// <summary>The file mapped at an address of this process, from /proc/self/maps.</summary>

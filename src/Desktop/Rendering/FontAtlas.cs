@@ -7,7 +7,9 @@ namespace DoubleMerge.Desktop;
 /// The bundled font, baked with only the codepoints that the texts shown so far use. A text with a new
 /// codepoint rebakes the atlas with the union, so a few thousand hanzi never have to fit in one texture.
 /// The renderer gathers a frame's texts first and rebakes once (<see cref="Flush"/>); replaced atlases
-/// are unloaded at the end of the frame, after the draw batch that may still use them.
+/// are unloaded at the end of the frame, after the draw batch that may still use them. Baking is CPU
+/// work: the first screen's glyphs are baked ahead on the worker that builds the game
+/// (<see cref="BakeAhead"/>), and the window's thread only uploads them.
 /// </summary>
 internal sealed class FontAtlas : IDisposable
 {
@@ -17,23 +19,23 @@ internal sealed class FontAtlas : IDisposable
     /// <summary>Empty pixels around each glyph in the atlas, raylib's own choice.</summary>
     private const int GlyphPadding = 4;
 
-    private const int MaxFontBytes = 64 * 1024 * 1024;
-
     private readonly byte[]? _fileData;
     private readonly Logger _log;
     private readonly HashSet<int> _baked = [];
     private readonly List<Font> _retired = [];
+    private BakedGlyphs? _pending;
     private Font _font;
+    private bool _hasFont;
     private bool _ownsFont;
     private bool _reportedFailure;
     private bool _dirty;
     private int _generation;
 
-    private FontAtlas(byte[]? fileData, Logger log)
+    /// <summary>An atlas of the checked font file, or of raylib's built-in font when it has no bytes; needs no window.</summary>
+    public FontAtlas(FontFile file, Logger log)
     {
-        _fileData = fileData;
+        _fileData = file.Bytes;
         _log = log;
-        _font = Raylib.GetFontDefault();
         if (_fileData != null)
         {
             // Printable ASCII up front, so the first screens do not rebake for every digit.
@@ -46,7 +48,7 @@ internal sealed class FontAtlas : IDisposable
         }
     }
 
-    /// <summary>The current atlas, rebaked first if texts asked for new codepoints.</summary>
+    /// <summary>The current atlas, rebaked first if texts asked for new codepoints; on the window's thread.</summary>
     public Font Font
     {
         get
@@ -68,26 +70,6 @@ internal sealed class FontAtlas : IDisposable
 
     public int BakedCount => _baked.Count;
 
-    /// <summary>Loads the font file; without it, raylib's built-in font is used and one line is logged.</summary>
-    public static FontAtlas Load(string path, Logger log)
-    {
-        var bytes = StoredFile.TryRead(path, MaxFontBytes, out _, out var reason);
-        if (bytes == null)
-        {
-            log.Write(LogType.Warning, $"Font: {path} not readable ({reason}), using the built-in font (Latin only)");
-            return new FontAtlas(null, log);
-        }
-
-        // The native reader trusts the file's offsets: a damaged font must never reach it.
-        if (FontFileCheck.WhyUnusable(bytes) is { } unusable)
-        {
-            log.Write(LogType.Warning, $"Font: {path} unusable ({unusable}), using the built-in font (Latin only)");
-            return new FontAtlas(null, log);
-        }
-
-        return new FontAtlas(bytes, log);
-    }
-
     /// <summary>Notes every codepoint of the text; the atlas gets them at the next <see cref="Flush"/>.</summary>
     public void Require(string text)
     {
@@ -105,13 +87,33 @@ internal sealed class FontAtlas : IDisposable
         }
     }
 
-    /// <summary>Rebakes the atlas if codepoints were added since the last bake.</summary>
-    public void Flush()
+    /// <summary>Bakes the codepoints asked for so far without the window; the next <see cref="Flush"/> only uploads them.</summary>
+    public void BakeAhead()
     {
         if (_dirty)
         {
             _dirty = false;
-            Rebuild();
+            _pending?.Dispose();
+            _pending = Bake(SortedCodepoints());
+        }
+    }
+
+    /// <summary>Rebakes the atlas if codepoints were added since the last bake, and uploads it; on the window's thread.</summary>
+    public void Flush()
+    {
+        BakeAhead();
+        if (_pending != null)
+        {
+            var baked = _pending;
+            _pending = null;
+            Install(baked);
+        }
+
+        if (!_hasFont)
+        {
+            // No bundled font, or its first bake failed.
+            _font = Raylib.GetFontDefault();
+            _hasFont = true;
         }
     }
 
@@ -126,18 +128,29 @@ internal sealed class FontAtlas : IDisposable
         _retired.Clear();
     }
 
-    private void Rebuild()
+    private int[] SortedCodepoints()
     {
         var codepoints = new int[_baked.Count];
         _baked.CopyTo(codepoints);
         Array.Sort(codepoints);
-        var font = Bake(codepoints);
+        return codepoints;
+    }
+
+    private unsafe void Install(BakedGlyphs baked)
+    {
+        var font = baked.IsValid ? baked.Upload() : default;
+        baked.Dispose();
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
             if (!_reportedFailure)
             {
                 _reportedFailure = true;
-                _log.Write(LogType.Error, $"Font: baking {codepoints.Length} glyphs failed, keeping the previous font");
+                _log.Write(LogType.Error, $"Font: baking {baked.Count} glyphs failed, keeping the previous font");
+            }
+
+            if (font.Glyphs != null)
+            {
+                Raylib.UnloadFont(font);
             }
 
             return;
@@ -149,6 +162,7 @@ internal sealed class FontAtlas : IDisposable
         }
 
         _font = font;
+        _hasFont = true;
         _ownsFont = true;
         _generation++;
     }
@@ -157,7 +171,7 @@ internal sealed class FontAtlas : IDisposable
     /// Bakes as raylib's LoadFontFromMemory does, but with a mipmapped atlas: texts are drawn at a fifth
     /// to the whole of the bake size in a half-size window, and unfiltered their strokes turn to jaggies.
     /// </summary>
-    private unsafe Font Bake(int[] codepoints)
+    private unsafe BakedGlyphs Bake(int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = _fileData)
@@ -168,7 +182,7 @@ internal sealed class FontAtlas : IDisposable
 
         if (glyphs == null)
         {
-            return default;
+            return new BakedGlyphs(null, null, default, codepoints.Length);
         }
 
         Rectangle* recs = null;
@@ -181,24 +195,80 @@ internal sealed class FontAtlas : IDisposable
             glyphs[i].Image = default;
         }
 
-        return new Font
+        if (atlas.Data != null)
         {
-            BaseSize = BakeSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphPadding,
-            Texture = MipmappedTexture.LoadAndUnload(atlas),
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+            MipmappedTexture.AddLevels(ref atlas);
+        }
+
+        return new BakedGlyphs(glyphs, recs, atlas, codepoints.Length);
     }
 
     public void Dispose()
     {
         EndFrame();
+        _pending?.Dispose();
+        _pending = null;
         if (_ownsFont)
         {
             Raylib.UnloadFont(_font);
             _ownsFont = false;
+        }
+    }
+
+    /// <summary>A bake waiting for its upload: the glyphs, their places and the mipmapped atlas, all in raylib's memory.</summary>
+    private sealed unsafe class BakedGlyphs(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count) : IDisposable
+    {
+        private GlyphInfo* _glyphs = glyphs;
+        private Rectangle* _recs = recs;
+        private Image _atlas = atlas;
+
+        public int Count => count;
+
+        public bool IsValid => _glyphs != null && _recs != null && _atlas.Data != null;
+
+        /// <summary>The font with its texture; the glyphs and places pass to it, the atlas pixels are freed.</summary>
+        public Font Upload()
+        {
+            var texture = MipmappedTexture.Upload(_atlas);
+            Raylib.UnloadImage(_atlas);
+            var font = new Font
+            {
+                BaseSize = BakeSize,
+                GlyphCount = count,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = _recs,
+                Glyphs = _glyphs,
+            };
+            Forget();
+            return font;
+        }
+
+        public void Dispose()
+        {
+            if (_glyphs != null)
+            {
+                Raylib.UnloadFontData(_glyphs, count);
+            }
+
+            if (_recs != null)
+            {
+                Raylib.MemFree(_recs);
+            }
+
+            if (_atlas.Data != null)
+            {
+                Raylib.UnloadImage(_atlas);
+            }
+
+            Forget();
+        }
+
+        private void Forget()
+        {
+            _glyphs = null;
+            _recs = null;
+            _atlas = default;
         }
     }
 }

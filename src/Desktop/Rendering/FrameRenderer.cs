@@ -18,9 +18,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly CanvasRenderer _canvas;
     private readonly GuiRenderer _gui;
 
-    public FrameRenderer(string fontPath, Logger log)
+    /// <summary>Needs no window: it may be made, and readied, on the worker that builds the game.</summary>
+    public FrameRenderer(FontFile font, Logger log)
     {
-        _atlas = FontAtlas.Load(fontPath, log);
+        _atlas = new FontAtlas(font, log);
         var painter = new TextPainter(_atlas);
         var texts = new TextCache(_atlas);
         var sprites = new SpritePainter(_textures, texts, painter);
@@ -30,6 +31,51 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public int BakedGlyphs => _atlas.BakedCount;
+
+    /// <summary>Pictures with a texture or with their mipmaps waiting for the upload.</summary>
+    public int ReadiedPictures => _textures.Count;
+
+    /// <summary>
+    /// The CPU half of the first frame, without the window: bakes the glyphs of the texts it shows and
+    /// makes the mipmaps of every picture in the scene (the hidden board's too, so the first game does not
+    /// wait for them). The window's thread then only uploads them.
+    /// </summary>
+    public void PrepareAhead(Runtime runtime)
+    {
+        _world.Prepare(runtime);
+        _canvas.Prepare(runtime);
+        _gui.Prepare(runtime.Gui);
+        _atlas.BakeAhead();
+        var roots = runtime.Scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            PreparePictures(roots[i]);
+        }
+    }
+
+    private void PreparePictures(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var picture = components[i] switch
+            {
+                SpriteView view => view.Sprite?.Picture,
+                UiImage image => image.Sprite?.Picture,
+                _ => null,
+            };
+            if (picture != null)
+            {
+                _textures.Prepare(picture);
+            }
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PreparePictures(children[i]);
+        }
+    }
 
     public void Render(Runtime runtime, Letterbox box)
     {
@@ -99,6 +145,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Frees what was made; needs the window only for what was uploaded.</summary>
     public void Dispose()
     {
         _atlas.Dispose();

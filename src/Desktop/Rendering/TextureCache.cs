@@ -5,36 +5,58 @@ namespace DoubleMerge.Desktop;
 
 /// <summary>
 /// GPU textures of pictures, kept in <see cref="Picture.HostHandle"/>, re-sent when the picture changes
-/// and released once the picture is gone.
+/// and released once the picture is gone. A picture can be readied ahead (its mipmaps made on the CPU,
+/// on any thread), so that its first draw only uploads it.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private static readonly Action<Entry> Unload = static entry => Raylib.UnloadTexture(entry.Texture);
+    private static readonly Action<Entry> Release = static entry => entry.Release();
     private readonly UploadedTextures<Entry> _uploaded = new();
 
-    public Texture2D Get(Picture picture)
-    {
-        if (picture.HostHandle is Entry entry)
-        {
-            if (entry.Version != picture.Version)
-            {
-                // Every mipmap level changes with the picture: a new texture is as cheap as updating them all.
-                // Nothing drawn earlier in this frame used the old one, as this is its first use since the change.
-                Raylib.UnloadTexture(entry.Texture);
-                entry.Texture = Upload(picture);
-                entry.Version = picture.Version;
-            }
+    public int Count => _uploaded.Count;
 
-            return entry.Texture;
+    /// <summary>Makes the picture's mipmaps now unless it has a texture or is readied already; needs no window.</summary>
+    public void Prepare(Picture picture)
+    {
+        if (picture.HostHandle is Entry)
+        {
+            return;
         }
 
-        entry = new Entry { Texture = Upload(picture), Version = picture.Version };
+        var entry = new Entry { Pending = Mipmapped(picture), Version = picture.Version };
         picture.HostHandle = entry;
         _uploaded.Add(picture, entry);
+    }
+
+    /// <summary>The picture's texture, uploaded first if it is new, readied or changed; on the window's thread.</summary>
+    public Texture2D Get(Picture picture)
+    {
+        if (picture.HostHandle is not Entry entry)
+        {
+            entry = new Entry { Pending = Mipmapped(picture), Version = picture.Version };
+            picture.HostHandle = entry;
+            _uploaded.Add(picture, entry);
+        }
+        else if (entry.Version != picture.Version)
+        {
+            // Every mipmap level changes with the picture: a new texture is as cheap as updating them all.
+            // Nothing drawn earlier in this frame used the old one, as this is its first use since the change.
+            entry.Release();
+            entry.Pending = Mipmapped(picture);
+            entry.Version = picture.Version;
+        }
+
+        if (entry.Pending is { } image)
+        {
+            entry.Texture = MipmappedTexture.Upload(image);
+            Raylib.UnloadImage(image);
+            entry.Pending = null;
+        }
+
         return entry.Texture;
     }
 
-    private static unsafe Texture2D Upload(Picture picture)
+    private static unsafe Image Mipmapped(Picture picture)
     {
         fixed (byte* pixels = picture.Rgba)
         {
@@ -48,19 +70,40 @@ internal sealed class TextureCache : IDisposable
             };
 
             // A copy in raylib's memory, which the mipmap levels are appended to.
-            return MipmappedTexture.LoadAndUnload(Raylib.ImageCopy(image));
+            var copy = Raylib.ImageCopy(image);
+            MipmappedTexture.AddLevels(ref copy);
+            return copy;
         }
     }
 
     /// <summary>Unloads the textures of pictures that were collected; called between frames.</summary>
-    public void ReleaseUnused() => _uploaded.ReleaseCollected(Unload);
+    public void ReleaseUnused() => _uploaded.ReleaseCollected(Release);
 
-    public void Dispose() => _uploaded.Clear(Unload);
+    public void Dispose() => _uploaded.Clear(Release);
 
     private sealed class Entry
     {
         public Texture2D Texture { get; set; }
 
+        /// <summary>Mipmapped pixels waiting for their upload.</summary>
+        public Image? Pending { get; set; }
+
         public int Version { get; set; }
+
+        /// <summary>Frees the texture (when there is one) and the waiting pixels; only a texture needs the window.</summary>
+        public void Release()
+        {
+            if (Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(Texture);
+                Texture = default;
+            }
+
+            if (Pending is { } image)
+            {
+                Raylib.UnloadImage(image);
+                Pending = null;
+            }
+        }
     }
 }

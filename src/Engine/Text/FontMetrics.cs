@@ -36,6 +36,12 @@ public sealed class FontMetrics
             return null;
         }
 
+        return FromBytes(path, bytes, log);
+    }
+
+    /// <summary>The metrics of a font file already read; a file that is not a usable font gives null and one warning.</summary>
+    public static FontMetrics? FromBytes(string path, ReadOnlySpan<byte> bytes, Logger log)
+    {
         var metrics = Parse(bytes, out var reason);
         if (metrics == null)
         {

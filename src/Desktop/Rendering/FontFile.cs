@@ -1,0 +1,43 @@
+using DoubleMerge.Engine;
+
+namespace DoubleMerge.Desktop;
+
+/// <summary>
+/// The bundled font's bytes, read and checked once on the worker that builds the game: the layout's
+/// metrics and the window's atlas are both made from them.
+/// </summary>
+internal sealed class FontFile
+{
+    private const int MaxFontBytes = 64 * 1024 * 1024;
+
+    private FontFile(string path, byte[]? bytes)
+    {
+        Path = path;
+        Bytes = bytes;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The file's bytes, or null when it could not be read or is not safe to hand to the native font reader.</summary>
+    public byte[]? Bytes { get; }
+
+    /// <summary>Reads and checks the file; a missing or unusable one logs one warning and leaves the built-in font.</summary>
+    public static FontFile Read(string path, Logger log)
+    {
+        var bytes = StoredFile.TryRead(path, MaxFontBytes, out _, out var reason);
+        if (bytes == null)
+        {
+            log.Write(LogType.Warning, $"Font: {path} not readable ({reason}), using the built-in font (Latin only)");
+            return new FontFile(path, null);
+        }
+
+        // The native reader trusts the file's offsets: a damaged font must never reach it.
+        if (FontFileCheck.WhyUnusable(bytes) is { } unusable)
+        {
+            log.Write(LogType.Warning, $"Font: {path} unusable ({unusable}), using the built-in font (Latin only)");
+            return new FontFile(path, null);
+        }
+
+        return new FontFile(path, bytes);
+    }
+}
