@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Start-up cost of the game against a bare raylib window built the same way: Native AOT against Native
-# AOT, ReadyToRun against ReadyToRun. A run draws one frame and exits; the wall time of the run (process
-# start to first frame, plus a short shutdown) and the peak resident memory are taken for RUNS paired
-# runs (empty window, then game, one after the other), and the medians printed. Needs a display
-# (DISPLAY, e.g. Xvfb), GNU time (apt-get install time), and for Native AOT clang and zlib1g-dev.
+# AOT, ReadyToRun against ReadyToRun. A run draws one frame and exits; the time from the process's
+# start to its first frame on screen, the wall time of the whole run (shutdown included) and the peak
+# resident memory are taken for RUNS paired runs (empty window, then game, one after the other), and
+# the medians printed. Needs a display (DISPLAY, e.g. Xvfb), GNU time (apt-get install time), bash 5,
+# and for Native AOT clang and zlib1g-dev.
 set -euo pipefail
 
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -21,14 +22,28 @@ dotnet publish -c Release -r "$rid" --self-contained false -p:PublishAot=false -
 dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -p:InvariantGlobalization=true \
     "$repo/bench/EmptyWindow/EmptyWindow.csproj" -o "$out/empty-r2r" >/dev/null
 
-# Appends "<seconds> <kilobytes>" of one run of the command to the file named first.
+# Appends "<seconds to the first frame> <seconds of the whole run> <kilobytes>" of one run of the command
+# to the file named first. The first frame is the moment its "first frame" line reaches the pipe (both
+# programs write it right after the frame is on screen); the whole run adds the shutdown.
 once() {
-    local into="$1" start end
+    local into="$1" start
     shift
-    start=$(date +%s%N)
-    /usr/bin/time -f '%M' -o "$out/rss.txt" "$@" >/dev/null 2>&1
-    end=$(date +%s%N)
-    printf '%s %s\n' "$(awk -v a="$start" -v b="$end" 'BEGIN {print (b - a) / 1e9}')" "$(tail -n 1 "$out/rss.txt")" >>"$into"
+    rm -f "$out/first.txt"
+    start=$EPOCHREALTIME
+    /usr/bin/time -f '%M' -o "$out/rss.txt" "$@" 2>/dev/null | stamp_first_frame "$out/first.txt"
+    local end=$EPOCHREALTIME
+    printf '%s %s %s\n' "$(awk -v a="$start" -v b="$(cat "$out/first.txt")" 'BEGIN {print b - a}')" \
+        "$(awk -v a="$start" -v b="$end" 'BEGIN {print b - a}')" "$(tail -n 1 "$out/rss.txt")" >>"$into"
+}
+
+stamp_first_frame() {
+    local line seen=""
+    while IFS= read -r line; do
+        if [[ -z $seen && $line == *"first frame"* ]]; then
+            seen=$EPOCHREALTIME
+            echo "$seen" >"$1"
+        fi
+    done
 }
 
 median() { sort -g | awk '{a[NR] = $1} END {print a[int((NR + 1) / 2)]}'; }
@@ -40,17 +55,15 @@ for kind in aot r2r; do
     done
 done
 
-printf '%-22s %12s %12s\n' "" "first frame" "peak RSS"
+printf '%-26s %12s %12s %10s\n' "" "first frame" "whole run" "peak RSS"
 for kind in aot r2r; do
-    es=$(cut -d' ' -f1 "$out/empty-$kind.txt" | median)
-    ek=$(cut -d' ' -f2 "$out/empty-$kind.txt" | median)
-    gs=$(cut -d' ' -f1 "$out/game-$kind.txt" | median)
-    gk=$(cut -d' ' -f2 "$out/game-$kind.txt" | median)
+    read -r ef ew ek < <(for c in 1 2 3; do cut -d' ' -f$c "$out/empty-$kind.txt" | median; done | xargs)
+    read -r gf gw gk < <(for c in 1 2 3; do cut -d' ' -f$c "$out/game-$kind.txt" | median; done | xargs)
     label=$([[ $kind == aot ]] && echo "Native AOT" || echo "ReadyToRun")
-    awk -v l="$label" -v es="$es" -v ek="$ek" -v gs="$gs" -v gk="$gk" 'BEGIN {
-        printf "%-22s %10.3f s %8.1f MiB\n", "empty window, " l, es, ek / 1024
-        printf "%-22s %10.3f s %8.1f MiB\n", "Double Merge, " l, gs, gk / 1024
-        printf "%-22s %10.2fx   %8.2fx\n", "ratio", gs / es, gk / ek
+    awk -v l="$label" -v ef="$ef" -v ew="$ew" -v ek="$ek" -v gf="$gf" -v gw="$gw" -v gk="$gk" 'BEGIN {
+        printf "%-26s %10.3f s %10.3f s %6.1f MiB\n", "empty window, " l, ef, ew, ek / 1024
+        printf "%-26s %10.3f s %10.3f s %6.1f MiB\n", "Double Merge, " l, gf, gw, gk / 1024
+        printf "%-26s %10.2fx   %10.2fx   %6.2fx\n", "ratio", gf / ef, gw / ew, gk / ek
     }'
 done
 echo "(medians of $runs paired runs; target for Native AOT: within 1.1x on both)"

@@ -23,11 +23,18 @@ public static class Program
         }
 
         var clock = Stopwatch.StartNew();
+        var frames = 0;
         do
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.RayWhite);
             Raylib.EndDrawing();
+
+            // The start-up bench takes the time of this line, as it does of the game's own.
+            if (++frames == 1)
+            {
+                Console.WriteLine("first frame");
+            }
         }
         while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose());
 

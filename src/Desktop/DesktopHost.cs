@@ -64,7 +64,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
             try
             {
-                var box = Loop(runtime, renderer, game.Audio, memory, game.ReadOnly ? ReadOnlyMark : string.Empty);
+                var box = Loop(runtime, renderer, game, memory, game.ReadOnly ? ReadOnlyMark : string.Empty);
 
                 // Before quitting, so the picture shows the state of the last frame.
                 if (options.ScreenshotPath != null && renderer.WriteScreenshot(options.ScreenshotPath, runtime, box) is { } why)
@@ -95,8 +95,9 @@ internal sealed class DesktopHost(CommandLineOptions options)
         WindowEvents.Wake();
     }
 
-    private Letterbox Loop(Runtime runtime, FrameRenderer renderer, DeferredAudio audio, WindowMemory memory, string titleMark)
+    private Letterbox Loop(Runtime runtime, FrameRenderer renderer, GameStart game, WindowMemory memory, string titleMark)
     {
+        var audio = game.Audio;
         var frames = 0L;
         string? title = null;
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -156,7 +157,12 @@ internal sealed class DesktopHost(CommandLineOptions options)
                 break;
             }
 
-            // The first frame is on screen: now the sound device may take its time.
+            // The first frame is on screen: now the sound device and the network may take their time.
+            if (frames == 1)
+            {
+                game.Http.Release();
+            }
+
             audio.Open();
             audio.Update();
 

@@ -28,6 +28,9 @@ internal sealed class GameStart : IDisposable
 
     public DeferredAudio Audio { get; }
 
+    /// <summary>Holds the requests of the first frames until the window lets them go.</summary>
+    public HttpService Http => _http;
+
     public Runtime Runtime { get; }
 
     /// <summary>The window disposes it before it closes, as its textures live there.</summary>
@@ -94,7 +97,7 @@ internal sealed class GameStart : IDisposable
         WindowEvents.Find();
         var font = FontFile.Read(FontPath(assets), logger);
         var audio = new DeferredAudio(logger);
-        var http = new HttpService(logger);
+        var http = new HttpService(logger, new HttpServiceOptions { StartsHeld = true });
         var runtime = new Runtime(new RuntimeServices
         {
             Logger = logger,

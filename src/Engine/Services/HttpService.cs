@@ -18,6 +18,8 @@ public sealed class HttpService : IHttpService, IKeepAwake, IDisposable
     private readonly Lazy<HttpClient> _client;
     private readonly CancellationTokenSource _shutdown = new();
     private readonly ConcurrentQueue<Completion> _completed = new();
+    private readonly Lock _holding = new();
+    private List<(HttpRequest Request, Uri Uri)>? _held;
     private int _inFlight;
 
     public HttpService(Logger log, HttpServiceOptions? options = null)
@@ -25,6 +27,7 @@ public sealed class HttpService : IHttpService, IKeepAwake, IDisposable
         _log = log;
         _options = options ?? new HttpServiceOptions();
         _client = new Lazy<HttpClient>(MakeClient, LazyThreadSafetyMode.ExecutionAndPublication);
+        _held = _options.StartsHeld ? [] : null;
     }
 
     /// <summary>While requests are out, frames keep coming so their answers are delivered without input.</summary>
@@ -38,15 +41,19 @@ public sealed class HttpService : IHttpService, IKeepAwake, IDisposable
         {
             _completed.Enqueue(new Completion(request, 0, null, "Not an absolute address"));
         }
-        else if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        else if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || (uri.IsFile && !uri.IsUnc))
         {
             Interlocked.Increment(ref _inFlight);
-            _ = Task.Run(() => FetchAsync(request, uri));
-        }
-        else if (uri.IsFile && !uri.IsUnc)
-        {
-            Interlocked.Increment(ref _inFlight);
-            _ = Task.Run(() => ReadFileAsync(request, uri.LocalPath));
+            lock (_holding)
+            {
+                if (_held != null)
+                {
+                    _held.Add((request, uri));
+                    return request;
+                }
+            }
+
+            Start(request, uri);
         }
         else
         {
@@ -55,6 +62,34 @@ public sealed class HttpService : IHttpService, IKeepAwake, IDisposable
         }
 
         return request;
+    }
+
+    /// <summary>Sends the requests held since a start with <see cref="HttpServiceOptions.StartsHeld"/>; later ones go at once.</summary>
+    public void Release()
+    {
+        List<(HttpRequest Request, Uri Uri)>? held;
+        lock (_holding)
+        {
+            held = _held;
+            _held = null;
+        }
+
+        foreach (var (request, uri) in held ?? [])
+        {
+            Start(request, uri);
+        }
+    }
+
+    private void Start(HttpRequest request, Uri uri)
+    {
+        if (uri.IsFile)
+        {
+            _ = Task.Run(() => ReadFileAsync(request, uri.LocalPath));
+        }
+        else
+        {
+            _ = Task.Run(() => FetchAsync(request, uri));
+        }
     }
 
     public void DeliverCompleted()

@@ -11,4 +11,10 @@ public sealed record HttpServiceOptions
 
     /// <summary>Largest body accepted; a larger one fails the request.</summary>
     public long MaxBytes { get; init; } = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Requests wait until <see cref="HttpService.Release"/>: a window lets them go once its first frame is
+    /// on screen, so the web stack's set-up (sockets, name lookup, TLS) never delays that frame.
+    /// </summary>
+    public bool StartsHeld { get; init; }
 }

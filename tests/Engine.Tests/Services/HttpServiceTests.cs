@@ -179,6 +179,42 @@ public sealed class HttpServiceTests : IDisposable
         Assert.True(completedWhileDelivering);
     }
 
+    [Fact]
+    public async Task A_held_service_sends_nothing_until_released_and_keeps_frames_coming_meanwhile()
+    {
+        using var http = new HttpService(new Logger(), new HttpServiceOptions { StartsHeld = true, OverallDeadline = TimeSpan.FromSeconds(30) });
+        var web = http.Get(_server.Url("/text"));
+        File.WriteAllText(Path.Combine(_folder.Path, "held.txt"), "kept");
+        var file = http.Get(new Uri(Path.Combine(_folder.Path, "held.txt")).AbsoluteUri);
+
+        await Task.Delay(200);
+        http.DeliverCompleted();
+        Assert.Equal(0, _server.Served);
+        Assert.False(web.IsDone || file.IsDone);
+        Assert.True(http.KeepsAwake);
+
+        http.Release();
+        for (var i = 0; i < 1000 && !(web.IsDone && file.IsDone); i++)
+        {
+            http.DeliverCompleted();
+            await Task.Delay(10);
+        }
+
+        Assert.Equal("双倍 hello", web.Text);
+        Assert.Equal("kept", file.Text);
+        Assert.False(http.KeepsAwake);
+
+        // Once released, a request goes at once.
+        var later = http.Get(_server.Url("/text"));
+        for (var i = 0; i < 1000 && !later.IsDone; i++)
+        {
+            http.DeliverCompleted();
+            await Task.Delay(10);
+        }
+
+        Assert.True(later.Succeeded, later.Error);
+    }
+
     private async Task<HttpRequest> Finish(HttpRequest request)
     {
         for (var i = 0; i < 1000 && !request.IsDone; i++)
