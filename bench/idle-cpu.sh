@@ -41,11 +41,17 @@ play() {
     done
 }
 
-"$out/empty/EmptyWindow" $((seconds + 3)) &
+"$out/empty/EmptyWindow" $((seconds + 3)) >/dev/null &
 empty=$!
 sleep 2
 empty_cpu=$(cpu_of "$empty")
 wait "$empty" || true
+
+"$out/empty/EmptyWindow" $((seconds + 3)) draw >/dev/null &
+drawing=$!
+sleep 2
+drawing_cpu=$(cpu_of "$drawing")
+wait "$drawing" || true
 
 "$out/game/DoubleMerge" --data-dir "$out/data" --lang en-us >/dev/null 2>&1 &
 game=$!
@@ -58,9 +64,10 @@ play_cpu=$(cpu_of "$game" play)
 kill -TERM "$game"
 wait "$game" || true
 
-awk -v s="$seconds" -v e="$empty_cpu" -v i="$idle_cpu" -v p="$play_cpu" 'BEGIN {
+awk -v s="$seconds" -v e="$empty_cpu" -v d="$drawing_cpu" -v i="$idle_cpu" -v p="$play_cpu" 'BEGIN {
     printf "CPU over %d s (share of one core)\n", s
     printf "empty window, drawing every frame   %5.1f %%\n", 100 * e / s
+    printf "window drawing a picture and text   %5.1f %%   %.2fx\n", 100 * d / s, d / e
     printf "Double Merge, still home screen     %5.1f %%   %.2fx   (target: 0.25x)\n", 100 * i / s, i / e
     printf "Double Merge, a move every 0.6 s    %5.1f %%   %.2fx   (target: 1x)\n", 100 * p / s, p / e
 }'

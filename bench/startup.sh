@@ -52,6 +52,9 @@ for kind in aot r2r; do
     for _ in $(seq "$runs"); do
         once "$out/empty-$kind.txt" "$out/empty-$kind/EmptyWindow"
         once "$out/game-$kind.txt" "$out/game-$kind/DoubleMerge" --frames 1 --data-dir "$out/data"
+        if [[ $kind == aot ]]; then
+            once "$out/drawing-aot.txt" "$out/empty-aot/EmptyWindow" draw
+        fi
     done
 done
 
@@ -65,5 +68,14 @@ for kind in aot r2r; do
         printf "%-26s %10.3f s %10.3f s %6.1f MiB\n", "Double Merge, " l, gf, gw, gk / 1024
         printf "%-26s %10.2fx   %10.2fx   %6.2fx\n", "ratio", gf / ef, gw / ew, gk / ek
     }'
+    if [[ $kind == aot ]]; then
+        # The same window drawing a picture, a box and a text: software GL's own cost of drawing at all.
+        read -r df dw dk < <(for c in 1 2 3; do cut -d' ' -f$c "$out/drawing-aot.txt" | median; done | xargs)
+        awk -v ef="$ef" -v ew="$ew" -v ek="$ek" -v df="$df" -v dw="$dw" -v dk="$dk" -v gf="$gf" -v gw="$gw" -v gk="$gk" 'BEGIN {
+            printf "%-26s %10.3f s %10.3f s %6.1f MiB\n", "drawing window, Native AOT", df, dw, dk / 1024
+            printf "%-26s %10.2fx   %10.2fx   %6.2fx\n", "  against the empty one", df / ef, dw / ew, dk / ek
+            printf "%-26s %10.2fx   %10.2fx   %6.2fx\n", "  the game against it", gf / df, gw / dw, gk / dk
+        }'
+    fi
 done
 echo "(medians of $runs paired runs; target for Native AOT: within 1.1x on both)"
