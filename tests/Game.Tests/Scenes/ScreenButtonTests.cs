@@ -59,6 +59,7 @@ public sealed class ScreenButtonTests
         { UIWatchVideo.NAME, "Watch", Effect.GrantsUndoSteps },
         { UIWatchVideo.NAME, "Close", Effect.Closes },
         { UITutorial.NAME, "Start", Effect.StartsGame },
+        { UITutorial.NAME, "Close", Effect.GoesHome },
         { UIConfirm.NAME, "Yes", Effect.StartsGame },
         { UIConfirm.NAME, "No", Effect.BacksOutToThePausedGame },
     };
@@ -130,6 +131,32 @@ public sealed class ScreenButtonTests
         s.Tap(UITutorial.NAME, "Start");
         Assert.Equal(2, s.TileCount());
         Assert.Equal("SCORE\n0", s.Label(UIGamePlay.NAME, "Score").Text);
+    }
+
+    [Fact]
+    public void Closing_the_help_goes_back_where_it_came_from_and_starts_nothing()
+    {
+        var s = new SceneHost();
+        s.Tap(UIHome.NAME, "Start");
+        s.SetBoard("2 2 . .", ". . . .", ". . . .", ". . . .");
+        s.Move(Key.Left);
+        var tiles = s.TileCount();
+        s.Tap(UIGamePlay.NAME, "Options");
+        s.Tap(UIOptions.NAME, "Help");
+
+        s.Tap(UITutorial.NAME, "Close");
+
+        Assert.Equal([UIGamePlay.NAME, UIOptions.NAME], s.ShownScreens());
+        Assert.Equal(tiles, s.TileCount());
+        s.Tap(UIOptions.NAME, "Home");
+        s.Tap(UIHome.NAME, "Help");
+        s.Tap(UITutorial.NAME, "Close");
+        Assert.Equal([UIHome.NAME], s.ShownScreens());
+
+        // The stored game is still there to continue.
+        Assert.True(s.Element(UIHome.NAME, "Continue").IsShown);
+        s.Tap(UIHome.NAME, "Continue");
+        Assert.Equal(tiles, s.TileCount());
     }
 
     // Brings the scene to the point where the screen is in front, the way a player gets there.
