@@ -95,13 +95,7 @@ public sealed class ScreenButtonTests
     [Fact]
     public void Help_from_the_pause_menu_goes_back_to_the_paused_game_and_from_home_to_the_stored_game_or_a_new_one()
     {
-        var s = new SceneHost();
-        s.Tap(UIHome.NAME, "Start");
-        s.SetBoard("2 2 . .", ". . . .", ". . . .", ". . . .");
-        s.Move(Key.Left);
-        var tiles = s.TileCount();
-        s.Tap(UIGamePlay.NAME, "Options");
-        s.Tap(UIOptions.NAME, "Help");
+        var s = HelpOverAPausedGame(out var tiles);
 
         Assert.Equal("Continue", s.Label(UITutorial.NAME, "Start").Text);
         s.Tap(UITutorial.NAME, "Start");
@@ -136,13 +130,7 @@ public sealed class ScreenButtonTests
     [Fact]
     public void Closing_the_help_goes_back_where_it_came_from_and_starts_nothing()
     {
-        var s = new SceneHost();
-        s.Tap(UIHome.NAME, "Start");
-        s.SetBoard("2 2 . .", ". . . .", ". . . .", ". . . .");
-        s.Move(Key.Left);
-        var tiles = s.TileCount();
-        s.Tap(UIGamePlay.NAME, "Options");
-        s.Tap(UIOptions.NAME, "Help");
+        var s = HelpOverAPausedGame(out var tiles);
 
         s.Tap(UITutorial.NAME, "Close");
 
@@ -157,6 +145,19 @@ public sealed class ScreenButtonTests
         Assert.True(s.Element(UIHome.NAME, "Continue").IsShown);
         s.Tap(UIHome.NAME, "Continue");
         Assert.Equal(tiles, s.TileCount());
+    }
+
+    // A game one move in, paused, with the help opened from the pause menu.
+    private static SceneHost HelpOverAPausedGame(out int tiles)
+    {
+        var s = new SceneHost();
+        s.Tap(UIHome.NAME, "Start");
+        s.SetBoard("2 2 . .", ". . . .", ". . . .", ". . . .");
+        s.Move(Key.Left);
+        tiles = s.TileCount();
+        s.Tap(UIGamePlay.NAME, "Options");
+        s.Tap(UIOptions.NAME, "Help");
+        return s;
     }
 
     // Brings the scene to the point where the screen is in front, the way a player gets there.
