@@ -53,9 +53,17 @@ public sealed class UiPointer
         }
     }
 
-    /// <summary>Topmost interactable element at a screen point; a pointer-blocking image stops the search.</summary>
+    /// <summary>
+    /// Topmost interactable element at a screen point; a pointer-blocking image stops the search. The debug
+    /// GUI's windows are drawn over everything, so nothing under them is hit.
+    /// </summary>
     public IPointerTarget? HitTest(Vector2 point)
     {
+        if (_runtime.Gui.IsPointerOver(point))
+        {
+            return null;
+        }
+
         var roots = _runtime.Scene.Roots;
         for (var i = roots.Count - 1; i >= 0; i--)
         {

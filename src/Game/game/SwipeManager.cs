@@ -25,6 +25,9 @@ public sealed class SwipeManager : Component, IKeepAwake
 
     public Vector2 currentSwipe;
 
+    // A stroke that began on a debug GUI window (dragging or scrolling the log console) belongs to it.
+    private bool _strokeOnGui;
+
     /// <summary>It only reads touches, which bring their own frames.</summary>
     public bool KeepsAwake => false;
 
@@ -48,10 +51,17 @@ public sealed class SwipeManager : Component, IKeepAwake
         if (touch.Phase == TouchPhase.Began)
         {
             firstPressPos = touch.Position;
+            _strokeOnGui = Runtime.Gui.IsPointerOver(touch.Position);
         }
 
         if (touch.Phase != TouchPhase.Ended)
         {
+            return;
+        }
+
+        if (_strokeOnGui)
+        {
+            swipeDirection = Swipe.None;
             return;
         }
 

@@ -1,6 +1,8 @@
+using System.Numerics;
 using DoubleMerge.Engine;
 using DoubleMerge.Framework;
 using DoubleMerge.Game.Tests.Data;
+using DoubleMerge.Screens;
 
 namespace DoubleMerge.Game.Tests.Scenes;
 
@@ -46,5 +48,35 @@ public sealed class ConsoleSceneTests
         scene.Host.PressKey(Key.BackQuote);
         Assert.True(console.visible);
         Assert.Equal("Console", gui.Commands[0].Text);
+    }
+
+    [Fact]
+    public void Taps_and_strokes_on_the_open_console_reach_neither_the_buttons_nor_the_board_under_it()
+    {
+        var scene = new SceneHost(() => DataHost.Create(DataHost.RealResources, overrides: new Dictionary<string, string> { ["Console"] = "true" }));
+        Assert.True(scene.Runtime.Scene.Find(nameof(ConsoleLog))!.RequireComponent<ConsoleLog>().visible);
+
+        scene.Tap(UIHome.NAME, "Start");
+        Assert.Equal([UIHome.NAME], scene.ShownScreens());
+
+        scene.Host.PressKey(Key.BackQuote);
+        scene.Tap(UIHome.NAME, "Start");
+        Assert.Equal([UIGamePlay.NAME], scene.ShownScreens());
+
+        // Opened over the game, a stroke across the board drags or scrolls the console instead.
+        scene.SetBoard("2 . . 2", ". . . .", ". . . .", ". . . .");
+        scene.Host.PressKey(Key.BackQuote);
+        var centre = new Vector2(ReferenceScreen.Width / 2f, ReferenceScreen.Height / 2f);
+        var across = new Vector2(300, 0);
+        scene.Host.Swipe(centre + across, centre - across);
+        scene.Host.Frames(30);
+        Assert.Equal(2, scene.TileCount());
+        Assert.Equal(0, scene.Game.IndexAt(3, 0));
+
+        // The same stroke with the console closed is a move.
+        scene.Host.PressKey(Key.BackQuote);
+        scene.Host.Swipe(centre + across, centre - across);
+        scene.Host.Frames(30);
+        Assert.Equal(1, scene.Game.IndexAt(0, 0));
     }
 }
