@@ -15,10 +15,19 @@ public interface ILogSink
 public sealed class Logger
 {
     private readonly List<ILogSink> _sinks = [];
+
+    // Lines come from any thread (network and ad callbacks); each sink gets them one at a time, whole.
+    private readonly Lock _writing = new();
     private LogHandler? _handler;
     private RepeatLimiter? _repeats;
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_writing)
+        {
+            _sinks.Add(sink);
+        }
+    }
 
     /// <summary>Installs the one handler; a second call replaces the first. Null removes it.</summary>
     public void SetHandler(LogHandler? handler) => _handler = handler;
@@ -101,15 +110,18 @@ public sealed class Logger
 
     private void ToSinks(string message, string stack, LogType type)
     {
-        foreach (var sink in _sinks)
+        lock (_writing)
         {
-            try
+            foreach (var sink in _sinks)
             {
-                sink.Write(message, stack, type);
-            }
-            catch (IOException)
-            {
-                // A full disk must not take the game down with it.
+                try
+                {
+                    sink.Write(message, stack, type);
+                }
+                catch (IOException)
+                {
+                    // A full disk must not take the game down with it.
+                }
             }
         }
     }

@@ -158,6 +158,52 @@ public sealed class LoggerTests
         }
     }
 
+    [Fact]
+    public void Lines_from_many_threads_reach_each_sink_one_at_a_time_and_all_of_them()
+    {
+        var log = new Logger();
+        var sink = new OneAtATimeSink();
+        var memory = new MemoryLogSink();
+        log.AddSink(sink);
+        log.AddSink(memory);
+
+        var threads = Enumerable.Range(0, 8).Select(t => new Thread(() =>
+        {
+            for (var i = 0; i < 2000; i++)
+            {
+                log.Write(i % 10 == 0 ? LogType.Warning : LogType.Log, $"thread {t} line {i}");
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.False(sink.Overlapped);
+        Assert.Equal(16000, sink.Lines);
+        Assert.Equal(16000, memory.Entries.Count);
+    }
+
+    // Not safe for threads on purpose, like most sinks: it notices when two writes overlap.
+    private sealed class OneAtATimeSink : ILogSink
+    {
+        private int _inside;
+
+        public bool Overlapped { get; private set; }
+
+        public int Lines { get; private set; }
+
+        public void Write(string message, string stackTrace, LogType type)
+        {
+            if (Interlocked.Increment(ref _inside) > 1)
+            {
+                Overlapped = true;
+            }
+
+            Lines++;
+            Thread.SpinWait(20);
+            Interlocked.Decrement(ref _inside);
+        }
+    }
+
     private sealed class StackSink(List<string> stacks) : ILogSink
     {
         public void Write(string message, string stackTrace, LogType type) => stacks.Add(stackTrace);
