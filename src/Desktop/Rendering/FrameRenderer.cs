@@ -14,6 +14,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly FontAtlas _atlas;
     private readonly TextureCache _textures = new();
+    private readonly WorldBackdrop _backdrop = new();
     private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvas;
     private readonly GuiRenderer _gui;
@@ -134,11 +135,11 @@ internal sealed class FrameRenderer : IDisposable
         _atlas.Flush();
 
         // The bars and the reference screen share the background; drawing stays inside the screen.
-        Raylib.ClearBackground(ScreenSpace.ToColor(runtime.Camera.Background));
+        var kept = _backdrop.Show(_world, box, runtime.Camera.Background);
         var screen = box.Screen;
         Raylib.BeginScissorMode(screen.X, screen.Y, screen.Width, screen.Height);
         Raylib.BeginMode2D(new RaylibCamera(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale));
-        _world.Draw(runtime);
+        _world.Draw(kept, _world.Draws.Count);
         _canvas.Draw(runtime);
         _gui.Draw(runtime.Gui, box);
         Raylib.EndMode2D();
@@ -148,6 +149,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Frees what was made; needs the window only for what was uploaded.</summary>
     public void Dispose()
     {
+        _backdrop.Dispose();
         _atlas.Dispose();
         _textures.Dispose();
     }

@@ -17,11 +17,19 @@ internal sealed class WorldRenderer(SpritePainter sprites, TextCache texts)
     };
 
     private readonly List<Entry> _entries = [];
+    private readonly List<WorldDraw> _draws = [];
 
-    /// <summary>Gathers and sorts the views to draw; their texts reach the font atlas before anything is drawn.</summary>
+    /// <summary>The frame's draws in drawing order, farthest first; made by <see cref="Prepare"/>.</summary>
+    public List<WorldDraw> Draws => _draws;
+
+    /// <summary>
+    /// Gathers and sorts the views to draw and works out where each lands; their texts reach the font
+    /// atlas before anything is drawn.
+    /// </summary>
     public void Prepare(Runtime runtime)
     {
         _entries.Clear();
+        _draws.Clear();
         var roots = runtime.Scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -32,17 +40,26 @@ internal sealed class WorldRenderer(SpritePainter sprites, TextCache texts)
         }
 
         CollectionsMarshal.AsSpan(_entries).Sort(FarthestFirst);
-    }
-
-    public void Draw(Runtime runtime)
-    {
         var camera = runtime.Camera;
         foreach (var entry in _entries)
         {
-            DrawView(entry.View, camera);
+            if (Resolve(entry.View, camera) is { } draw)
+            {
+                _draws.Add(draw);
+            }
         }
 
         _entries.Clear();
+    }
+
+    /// <summary>Paints the prepared draws from the given one up to (not including) the other.</summary>
+    public void Draw(int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var d = _draws[i];
+            sprites.Draw(d.Sprite, d.Rect, d.Color, 1f, d.Rotation);
+        }
     }
 
     private void Collect(SceneObject obj)
@@ -70,7 +87,7 @@ internal sealed class WorldRenderer(SpritePainter sprites, TextCache texts)
         }
     }
 
-    private void DrawView(SpriteView view, Camera2D camera)
+    private static WorldDraw? Resolve(SpriteView view, Camera2D camera)
     {
         var obj = view.Owner;
         var sprite = view.Sprite!;
@@ -79,12 +96,12 @@ internal sealed class WorldRenderer(SpritePainter sprites, TextCache texts)
         var pixels = new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y)) * camera.PixelsPerUnit;
         if (pixels.X <= 0f || pixels.Y <= 0f)
         {
-            return;
+            return null;
         }
 
         var centre = camera.WorldToScreen(obj.Position);
         var rect = new RectF(centre.X - (pixels.X / 2f), centre.Y - (pixels.Y / 2f), pixels.X, pixels.Y);
-        sprites.Draw(sprite, rect, view.DrawColor, 1f, obj.WorldRotationZ);
+        return new WorldDraw(sprite, sprite.Picture?.Version ?? 0, rect, view.DrawColor, obj.WorldRotationZ);
     }
 
     private readonly record struct Entry(SpriteView View, float Z, int Order);
