@@ -104,9 +104,6 @@ internal sealed class DesktopHost(CommandLineOptions options)
         var last = 0L;
         var rested = 0.0;
 
-        // The worker that built the game took the first frame's step.
-        var stepped = true;
-
         // A fixed number of frames is a measure of time for smoke tests: those draw every frame.
         var mayRest = WindowEvents.Available && options.Frames <= 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !_signalled)
@@ -116,26 +113,19 @@ internal sealed class DesktopHost(CommandLineOptions options)
 
             // Before the step, which asks it whether a change waits to be written.
             memory.Watch(afterRest: rested > 0);
-            try
-            {
-                // Time spent resting is handed over whole: nothing was moving, and timed waits must come due.
-                var now = Stopwatch.GetTimestamp();
-                var passed = last == 0 ? 0 : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-                last = now;
-                var working = Math.Max(0, passed - rested);
-                if (!stepped)
-                {
-                    runtime.Driver.Step((float)(Math.Min(working, MaxFrameTime) + rested), (float)passed);
-                }
+            // Time spent resting is handed over whole: nothing was moving, and timed waits must come due.
+            var now = Stopwatch.GetTimestamp();
+            var passed = last == 0 ? 0 : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            var working = Math.Max(0, passed - rested);
 
-                stepped = false;
-                rested = 0;
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
+            // The worker that built the game took the first frame's step.
+            if (frames > 0)
             {
-                // As on a phone: a failing component is reported and the game keeps running.
-                runtime.Logger.WriteException(e);
+                GameStart.Step(runtime, (float)(Math.Min(working, MaxFrameTime) + rested), (float)passed);
             }
+
+            rested = 0;
 
             var wanted = runtime.WindowTitle ?? DefaultTitle;
             if (!string.Equals(wanted, title, StringComparison.Ordinal))

@@ -11,14 +11,13 @@ internal sealed class GameStart : IDisposable
 {
     private readonly FileLogSink? _logFile;
     private readonly DataFolderLock _folderLock;
-    private readonly HttpService _http;
 
     private GameStart(Logger logger, DataFolderLock folderLock, FileLogSink? logFile, HttpService http, DeferredAudio audio, Runtime runtime, FrameRenderer renderer)
     {
         Logger = logger;
         _folderLock = folderLock;
         _logFile = logFile;
-        _http = http;
+        Http = http;
         Audio = audio;
         Runtime = runtime;
         Renderer = renderer;
@@ -29,7 +28,7 @@ internal sealed class GameStart : IDisposable
     public DeferredAudio Audio { get; }
 
     /// <summary>Holds the requests of the first frames until the window lets them go.</summary>
-    public HttpService Http => _http;
+    public HttpService Http { get; }
 
     public Runtime Runtime { get; }
 
@@ -114,21 +113,21 @@ internal sealed class GameStart : IDisposable
         SceneSetup.Build(runtime);
 
         // The first frame's step needs no window: taken here, the window's first frame only draws.
-        StepFirstFrame(runtime);
+        Step(runtime, 0f, 0f);
         var renderer = new FrameRenderer(font, logger);
         renderer.PrepareAhead(runtime);
         return new GameStart(logger, folderLock, logFile, http, audio, runtime, renderer);
     }
 
-    private static void StepFirstFrame(Runtime runtime)
+    /// <summary>One frame's step of the game; as on a phone, a failing component is reported and the game keeps running.</summary>
+    public static void Step(Runtime runtime, float deltaSeconds, float wallSeconds)
     {
         try
         {
-            runtime.Driver.Step(0f, 0f);
+            runtime.Driver.Step(deltaSeconds, wallSeconds);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // As in the window's loop: a failing component is reported and the game keeps running.
             runtime.Logger.WriteException(e);
         }
     }
@@ -137,7 +136,7 @@ internal sealed class GameStart : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
-        _http.Dispose();
+        Http.Dispose();
         Logger.FlushRepeats();
         _logFile?.Dispose();
         _folderLock.Dispose();

@@ -229,8 +229,7 @@ internal sealed class FontAtlas : IDisposable
         /// <summary>The font with its texture; the glyphs and places pass to it, the atlas pixels are freed.</summary>
         public Font Upload()
         {
-            var texture = MipmappedTexture.Upload(_atlas);
-            Raylib.UnloadImage(_atlas);
+            var texture = MipmappedTexture.UploadAndFree(_atlas);
             var font = new Font
             {
                 BaseSize = BakeSize,

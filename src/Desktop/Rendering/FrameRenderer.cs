@@ -1,7 +1,5 @@
-using System.Numerics;
 using DoubleMerge.Engine;
 using Raylib_cs;
-using RaylibCamera = Raylib_cs.Camera2D;
 
 namespace DoubleMerge.Desktop;
 
@@ -43,9 +41,7 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public void PrepareAhead(Runtime runtime)
     {
-        _world.Prepare(runtime);
-        _canvas.Prepare(runtime);
-        _gui.Prepare(runtime.Gui);
+        PrepareTexts(runtime);
         _atlas.BakeAhead();
         var roots = runtime.Scene.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -129,21 +125,24 @@ internal sealed class FrameRenderer : IDisposable
     private void Draw(Runtime runtime, Letterbox box)
     {
         // Every text of the frame first, so new codepoints cost one rebake, not one per text.
-        _world.Prepare(runtime);
-        _canvas.Prepare(runtime);
-        _gui.Prepare(runtime.Gui);
+        PrepareTexts(runtime);
         _atlas.Flush();
 
         // The bars and the reference screen share the background; drawing stays inside the screen.
         var kept = _backdrop.Show(_world, box, runtime.Camera.Background);
-        var screen = box.Screen;
-        Raylib.BeginScissorMode(screen.X, screen.Y, screen.Width, screen.Height);
-        Raylib.BeginMode2D(new RaylibCamera(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale));
+        ScreenSpace.BeginReferenceScreen(box);
         _world.Draw(kept, _world.Draws.Count);
         _canvas.Draw(runtime);
         _gui.Draw(runtime.Gui, box);
-        Raylib.EndMode2D();
-        Raylib.EndScissorMode();
+        ScreenSpace.EndReferenceScreen();
+    }
+
+    /// <summary>Gathers the frame's world views and texts; the atlas learns every codepoint they use.</summary>
+    private void PrepareTexts(Runtime runtime)
+    {
+        _world.Prepare(runtime);
+        _canvas.Prepare(runtime);
+        _gui.Prepare(runtime.Gui);
     }
 
     /// <summary>Frees what was made; needs the window only for what was uploaded.</summary>

@@ -15,10 +15,11 @@ internal static class MipmappedTexture
     /// <summary>Appends the mipmap levels to an image holding raylib-allocated pixels; any thread.</summary>
     public static void AddLevels(ref Image image) => Raylib.ImageMipmaps(ref image);
 
-    /// <summary>Uploads an image that has its levels; on the window's thread. The image stays the caller's.</summary>
-    public static Texture2D Upload(Image image)
+    /// <summary>Uploads an image that has its levels, and frees its pixels; on the window's thread.</summary>
+    public static Texture2D UploadAndFree(Image image)
     {
         var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
         // Half a level sharper than trilinear picks: small texts keep the weight they had when the

@@ -10,6 +10,20 @@ namespace DoubleMerge.Desktop;
 /// </summary>
 internal static class ScreenSpace
 {
+    /// <summary>Draws from here on are in reference-screen pixels, scaled into the letterbox and cut to it; end with <see cref="EndReferenceScreen"/>.</summary>
+    public static void BeginReferenceScreen(Letterbox box)
+    {
+        var screen = box.Screen;
+        Raylib.BeginScissorMode(screen.X, screen.Y, screen.Width, screen.Height);
+        Raylib.BeginMode2D(new Raylib_cs.Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale));
+    }
+
+    public static void EndReferenceScreen()
+    {
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+    }
+
     public static Rectangle ToRaylib(RectF rect) => new(rect.X, ReferenceScreen.Height - rect.Top, rect.Width, rect.Height);
 
     public static Vector2 ToRaylib(Vector2 point) => new(point.X, ReferenceScreen.Height - point.Y);

@@ -31,13 +31,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The picture's texture, uploaded first if it is new, readied or changed; on the window's thread.</summary>
     public Texture2D Get(Picture picture)
     {
-        if (picture.HostHandle is not Entry entry)
-        {
-            entry = new Entry { Pending = Mipmapped(picture), Version = picture.Version };
-            picture.HostHandle = entry;
-            _uploaded.Add(picture, entry);
-        }
-        else if (entry.Version != picture.Version)
+        Prepare(picture);
+        var entry = (Entry)picture.HostHandle!;
+        if (entry.Version != picture.Version)
         {
             // Every mipmap level changes with the picture: a new texture is as cheap as updating them all.
             // Nothing drawn earlier in this frame used the old one, as this is its first use since the change.
@@ -48,8 +44,7 @@ internal sealed class TextureCache : IDisposable
 
         if (entry.Pending is { } image)
         {
-            entry.Texture = MipmappedTexture.Upload(image);
-            Raylib.UnloadImage(image);
+            entry.Texture = MipmappedTexture.UploadAndFree(image);
             entry.Pending = null;
         }
 

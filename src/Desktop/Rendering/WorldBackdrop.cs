@@ -1,7 +1,6 @@
 using System.Numerics;
 using DoubleMerge.Engine;
 using Raylib_cs;
-using RaylibCamera = Raylib_cs.Camera2D;
 
 namespace DoubleMerge.Desktop;
 
@@ -61,12 +60,9 @@ internal sealed class WorldBackdrop : IDisposable
         // As the frame would draw them: the background everywhere, the views inside the screen.
         Raylib.BeginTextureMode(_picture);
         Raylib.ClearBackground(ScreenSpace.ToColor(background));
-        var screen = box.Screen;
-        Raylib.BeginScissorMode(screen.X, screen.Y, screen.Width, screen.Height);
-        Raylib.BeginMode2D(new RaylibCamera(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale));
+        ScreenSpace.BeginReferenceScreen(box);
         world.Draw(0, _plan.Covered);
-        Raylib.EndMode2D();
-        Raylib.EndScissorMode();
+        ScreenSpace.EndReferenceScreen();
         Raylib.EndTextureMode();
         return true;
     }
