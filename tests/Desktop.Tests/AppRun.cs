@@ -50,10 +50,19 @@ internal sealed record AppRun(int ExitCode, string Output, string Errors)
         {
             whileRunning?.Invoke(process);
         }
-        catch
+        catch (SkipException)
         {
             process.Kill(entireProcessTree: true);
             throw;
+        }
+        catch (Exception e)
+        {
+            // With what the game said: a game that quit early (no display, a crash) tells why there.
+            var exitedByItself = process.HasExited;
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            var ended = exitedByItself ? $"the game had exited with code {process.ExitCode}" : "the game was stopped";
+            throw new Xunit.Sdk.XunitException($"{e.Message}\n{ended}; its output:\n{output.GetAwaiter().GetResult()}{errors.GetAwaiter().GetResult()}", e);
         }
 
         if (!process.WaitForExit(Limit))
