@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using DoubleMerge.Engine;
-using DoubleMerge.Framework;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Framework.Console;
 
 namespace DoubleMerge.Bench;
 

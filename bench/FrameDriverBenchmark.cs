@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Scenes;
 
 namespace DoubleMerge.Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Puzzle;
 
 namespace DoubleMerge.Bench;

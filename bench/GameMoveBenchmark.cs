@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using DoubleMerge.Puzzle;
-using static DoubleMerge.Puzzle.SwipeManager;
+using static DoubleMerge.Puzzle.Input.SwipeManager;
 
 namespace DoubleMerge.Bench;
 

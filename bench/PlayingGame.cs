@@ -1,8 +1,11 @@
 using System.Numerics;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Puzzle;
+using DoubleMerge.Puzzle.Input;
 using DoubleMerge.Scenes;
 using DoubleMerge.Screens;
+using DoubleMerge.Screens.Home;
 
 namespace DoubleMerge.Bench;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
 using DoubleMerge.Puzzle;
 
 namespace DoubleMerge.Bench;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
 using SimpleTween;
 
 namespace DoubleMerge.Bench;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Services;
 
 namespace DoubleMerge.Desktop;
 

@@ -1,4 +1,5 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Logging;
+
 
 namespace DoubleMerge.Desktop;
 

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using DoubleMerge.Engine;
+using DoubleMerge.Desktop.Native;
+using DoubleMerge.Desktop.Rendering;
+using DoubleMerge.Desktop.Window;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
 using Raylib_cs;
 
 namespace DoubleMerge.Desktop;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.Sockets;
+using DoubleMerge.Engine.Files;
 
 namespace DoubleMerge.Desktop;
 
@@ -97,7 +98,7 @@ internal static class DisplayCheck
     private static bool LockHolderRuns(string lockPath)
     {
         // Anyone may have left something else in /tmp under that name: a FIFO must not hang the start.
-        var bytes = Engine.StoredFile.TryRead(lockPath, 64, out _, out _);
+        var bytes = StoredFile.TryRead(lockPath, 64, out _, out _);
         var text = bytes == null ? string.Empty : System.Text.Encoding.ASCII.GetString(bytes).Trim();
         return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0 && Directory.Exists($"/proc/{pid}");
     }

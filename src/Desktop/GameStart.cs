@@ -1,4 +1,11 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Desktop.Audio;
+using DoubleMerge.Desktop.Native;
+using DoubleMerge.Desktop.Rendering;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Platform;
+using DoubleMerge.Engine.Text;
+
 
 namespace DoubleMerge.Desktop;
 

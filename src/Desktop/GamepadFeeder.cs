@@ -1,5 +1,6 @@
 using System.Numerics;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Input;
 using Raylib_cs;
 
 namespace DoubleMerge.Desktop;

@@ -1,6 +1,6 @@
 using System.Text;
-using DoubleMerge.Engine;
-using DoubleMerge.Scenes;
+using DoubleMerge.Engine.Files;
+using DoubleMerge.Settings;
 
 namespace DoubleMerge.Desktop;
 

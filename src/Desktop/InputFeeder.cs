@@ -1,4 +1,6 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Desktop.Native;
+using DoubleMerge.Desktop.Rendering;
+using DoubleMerge.Engine.Input;
 using Raylib_cs;
 
 namespace DoubleMerge.Desktop;

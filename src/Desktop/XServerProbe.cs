@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using DoubleMerge.Engine.Files;
 
 namespace DoubleMerge.Desktop;
 
@@ -71,7 +72,7 @@ internal static class XServerProbe
         authorityFile ??= Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".Xauthority");
         try
         {
-            var bytes = Engine.StoredFile.TryRead(authorityFile, 1 << 20, out _, out _);
+            var bytes = StoredFile.TryRead(authorityFile, 1 << 20, out _, out _);
             var at = 0;
             while (bytes != null && at + 2 <= bytes.Length)
             {

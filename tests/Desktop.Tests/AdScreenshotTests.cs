@@ -1,3 +1,4 @@
+using DoubleMerge.Desktop.Tests.Support;
 using StbImageSharp;
 
 namespace DoubleMerge.Desktop.Tests;

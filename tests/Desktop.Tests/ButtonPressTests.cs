@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DoubleMerge.Desktop.Tests.Support;
 using StbImageSharp;
 
 namespace DoubleMerge.Desktop.Tests;

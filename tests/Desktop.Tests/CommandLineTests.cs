@@ -1,3 +1,5 @@
+using DoubleMerge.Desktop.Tests.Support;
+
 namespace DoubleMerge.Desktop.Tests;
 
 public sealed class CommandLineTests

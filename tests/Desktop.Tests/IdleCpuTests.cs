@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using DoubleMerge.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
 namespace DoubleMerge.Desktop.Tests;

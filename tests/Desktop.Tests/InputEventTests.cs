@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using DoubleMerge.Desktop.Tests.Support;
 
 namespace DoubleMerge.Desktop.Tests;
 

@@ -1,3 +1,5 @@
+using DoubleMerge.Desktop.Tests.Support;
+
 namespace DoubleMerge.Desktop.Tests;
 
 /// <summary>The log file of the real executable when the run dies, and when the file cannot be made.</summary>
@@ -47,7 +49,7 @@ public sealed class LogFileTests : IDisposable
         }
 
         Assert.Equal(diedLog, File.ReadAllText(Path.Combine(Data, "DoubleMerge.crash.log")));
-        Assert.EndsWith(Engine.FileLogSink.ClosingLine, File.ReadAllText(Path.Combine(Data, "DoubleMerge.prev.log")).TrimEnd(), StringComparison.Ordinal);
+        Assert.EndsWith(DoubleMerge.Engine.Platform.FileLogSink.ClosingLine, File.ReadAllText(Path.Combine(Data, "DoubleMerge.prev.log")).TrimEnd(), StringComparison.Ordinal);
     }
 
     [SkippableFact]

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using DoubleMerge.Desktop.Tests.Support;
 using DoubleMerge.Puzzle;
+using DoubleMerge.Puzzle.Tiles;
 using DoubleMerge.Scenes;
 using StbImageSharp;
 

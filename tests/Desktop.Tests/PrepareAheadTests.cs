@@ -1,4 +1,10 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Desktop.Rendering;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.Sprites;
+using DoubleMerge.Engine.UI;
+
 
 namespace DoubleMerge.Desktop.Tests;
 

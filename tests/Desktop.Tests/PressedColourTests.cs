@@ -1,4 +1,6 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Desktop.Rendering;
+using DoubleMerge.Engine.Pictures;
+
 
 namespace DoubleMerge.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using DoubleMerge.Desktop.Tests.Support;
 using DoubleMerge.Puzzle;
 
 namespace DoubleMerge.Desktop.Tests;

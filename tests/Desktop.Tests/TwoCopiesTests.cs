@@ -1,3 +1,5 @@
+using DoubleMerge.Desktop.Tests.Support;
+
 namespace DoubleMerge.Desktop.Tests;
 
 /// <summary>Two copies of the real game on one data folder.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using DoubleMerge.Desktop.Tests.Support;
 
 namespace DoubleMerge.Desktop.Tests;
 

@@ -1,7 +1,10 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Resources;
+using DoubleMerge.Engine.Services;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Audio;
 
 /// <summary>
 /// The runtime's audio output before and after the sound device exists. Opening the device takes a

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Audio;
 
 /// <summary>
 /// Counts the sample frames raylib's mixer hands to the sound device, and how many of them carry sound,

@@ -1,6 +1,8 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Resources;
+using DoubleMerge.Engine.Services;
 
-namespace DoubleMerge.Desktop;
+
+namespace DoubleMerge.Desktop.Audio;
 
 /// <summary>Audio when the machine has no sound device: keeps the volume, plays nothing.</summary>
 internal sealed class NoDeviceAudio : IAudioOutput

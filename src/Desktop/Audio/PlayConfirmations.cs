@@ -1,7 +1,7 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Logging;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Audio;
 
 /// <summary>
 /// Logs, once per clip, whether its first play really reached the sound device: "Audio: played move"

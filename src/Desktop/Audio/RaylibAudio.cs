@@ -1,7 +1,9 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Resources;
+using DoubleMerge.Engine.Services;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib's device. Each clip is loaded once (kept in <see cref="SoundClip.HostHandle"/>)

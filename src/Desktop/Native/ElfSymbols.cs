@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Native;
 
 /// <summary>Reads the values of named symbols from the full symbol table of a 64-bit little-endian ELF file.</summary>
 internal static class ElfSymbols

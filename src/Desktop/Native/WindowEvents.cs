@@ -2,10 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using DoubleMerge.Engine;
+using DoubleMerge.Desktop.Rendering;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Engine.Logging;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Native;
 
 /// <summary>
 /// The window library's event functions, which raylib builds in but does not export: waiting for input

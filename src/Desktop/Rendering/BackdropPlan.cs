@@ -1,6 +1,7 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
 
-namespace DoubleMerge.Desktop;
+
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>What the backdrop does this frame.</summary>
 internal enum BackdropStep

@@ -1,6 +1,9 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
 
-namespace DoubleMerge.Desktop;
+
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Draws every shown canvas tree in tree order: images and labels of each element, parents before

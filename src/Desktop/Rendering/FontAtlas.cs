@@ -1,7 +1,7 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Logging;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// The bundled font, baked with only the codepoints that the texts shown so far use. A text with a new

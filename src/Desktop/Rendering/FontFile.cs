@@ -1,6 +1,8 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Files;
+using DoubleMerge.Engine.Logging;
 
-namespace DoubleMerge.Desktop;
+
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// The bundled font's bytes, read and checked once on the worker that builds the game: the layout's

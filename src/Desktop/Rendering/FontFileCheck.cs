@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Checks a font file before the native font reader sees it: that reader trusts every offset, and a

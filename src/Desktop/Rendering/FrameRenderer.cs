@@ -1,7 +1,12 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Sprites;
+using DoubleMerge.Engine.UI;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame straight into the window: the reference screen (world, canvas, debug GUI) scaled

@@ -1,7 +1,10 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Gui;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.UI;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>Draws the debug GUI commands recorded in the last GUI pass, on top of everything.</summary>
 internal sealed class GuiRenderer(TextCache texts, TextPainter painter)

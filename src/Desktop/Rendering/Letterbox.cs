@@ -1,7 +1,8 @@
 using System.Numerics;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.UI;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>Where the reference screen sits inside a window of any size: scaled to fit, centred, bars on the sides.</summary>
 internal readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)

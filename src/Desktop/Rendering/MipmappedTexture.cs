@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Pictures with mipmaps made on the CPU. Drawn at about half their size, textures need mipmaps to stay

@@ -1,8 +1,10 @@
 using System.Numerics;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.UI;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// The one place where reference-screen coordinates (origin bottom-left, y up) become raylib's

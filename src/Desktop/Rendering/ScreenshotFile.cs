@@ -1,4 +1,4 @@
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>Writes the PNG bytes of a screenshot with checked file calls: every failure, a full disk included, is reported.</summary>
 internal static class ScreenshotFile

@@ -1,8 +1,10 @@
 using System.Numerics;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.Sprites;
+using DoubleMerge.Engine.UI;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Draws a sprite into a reference-screen rectangle: its picture (whole, nine-sliced or filled from the

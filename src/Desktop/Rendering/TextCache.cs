@@ -1,4 +1,4 @@
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Text buffers for texts that have no label to hold them (sprite texts, debug GUI texts), found by

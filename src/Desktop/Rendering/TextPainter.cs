@@ -1,8 +1,8 @@
 using System.Numerics;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.UI;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Draws text buffers into reference-screen rectangles: aligned per line, block centred vertically; the

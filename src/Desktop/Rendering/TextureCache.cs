@@ -1,7 +1,7 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// GPU textures of pictures, kept in <see cref="Picture.HostHandle"/>, re-sent when the picture changes

@@ -1,6 +1,7 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
 
-namespace DoubleMerge.Desktop;
+
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// The textures uploaded for pictures, each held with a weak reference to its picture, so the texture of

@@ -1,8 +1,8 @@
 using System.Numerics;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Starts each frame: clears the window, or copies in a kept picture of the first world views (see

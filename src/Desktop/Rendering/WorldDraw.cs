@@ -1,6 +1,9 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.Sprites;
+using DoubleMerge.Engine.UI;
 
-namespace DoubleMerge.Desktop;
+
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// One sprite view as this frame draws it: everything its pixels depend on, so two equal draws paint the

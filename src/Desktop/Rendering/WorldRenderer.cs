@@ -1,8 +1,11 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Sprites;
+using DoubleMerge.Engine.UI;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Draws the sprite views of shown objects through the main camera, farthest first: larger world z is

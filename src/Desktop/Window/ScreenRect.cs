@@ -1,4 +1,4 @@
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Window;
 
 /// <summary>A rectangle in desktop pixels: a monitor, or a window's inside (x, y is the top-left corner).</summary>
 internal readonly record struct ScreenRect(int X, int Y, int Width, int Height)

@@ -1,8 +1,10 @@
 using System.Diagnostics;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Services;
 using Raylib_cs;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Window;
 
 /// <summary>
 /// Puts the window where the player left it and keeps its size and position in the preferences: a

@@ -1,7 +1,7 @@
 using System.Globalization;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
 
-namespace DoubleMerge.Desktop;
+namespace DoubleMerge.Desktop.Window;
 
 /// <summary>
 /// Where the window opens: the size and position the player left it at when they still fit on a

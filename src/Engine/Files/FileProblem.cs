@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Files;
 
 /// <summary>Why <see cref="StoredFile.TryRead"/> gave no bytes.</summary>
 public enum FileProblem

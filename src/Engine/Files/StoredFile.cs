@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Files;
 
 /// <summary>
 /// Reads a file that anyone may have replaced with something else: only a regular file is read, never

@@ -1,6 +1,10 @@
 using System.Numerics;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.UI;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Gui;
 
 /// <summary>
 /// Immediate-mode debug GUI. Components call it from their GUI pass; calls lay out top to bottom inside

@@ -1,4 +1,5 @@
-namespace DoubleMerge.Engine;
+
+namespace DoubleMerge.Engine.Gui;
 
 public enum GuiCommandKind
 {

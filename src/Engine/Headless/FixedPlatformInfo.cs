@@ -1,4 +1,7 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Services;
+
+namespace DoubleMerge.Engine.Headless;
 
 /// <summary>Platform facts fixed by a test.</summary>
 public sealed class FixedPlatformInfo : IPlatformInfo

@@ -1,6 +1,11 @@
 using System.Numerics;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Headless;
 
 /// <summary>
 /// Runs a runtime without a window for tests: fixed frame time, scripted touches and keys, and

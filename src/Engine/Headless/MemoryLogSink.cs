@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Logging;
+
+namespace DoubleMerge.Engine.Headless;
 
 /// <summary>
 /// Keeps every log message for tests to read. Lines may come from other threads (network and ad

@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Services;
+
+namespace DoubleMerge.Engine.Headless;
 
 /// <summary>Preferences kept in memory only; counts saves so tests can see them.</summary>
 public sealed class MemoryPreferences : IPreferences

@@ -1,4 +1,7 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Services;
+
+namespace DoubleMerge.Engine.Headless;
 
 /// <summary>Remembers the addresses it was asked to open, applying the same scheme rule and log line as the real opener.</summary>
 public sealed class RecordingBrowser : IBrowserOpener

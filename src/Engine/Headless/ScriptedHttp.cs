@@ -1,4 +1,9 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Platform;
+using DoubleMerge.Engine.Services;
+
+namespace DoubleMerge.Engine.Headless;
 
 /// <summary>HTTP answers scripted by a test; unscripted addresses fail like an unreachable server.</summary>
 public sealed class ScriptedHttp : IHttpService, IKeepAwake

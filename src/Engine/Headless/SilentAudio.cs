@@ -1,4 +1,7 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Resources;
+using DoubleMerge.Engine.Services;
+
+namespace DoubleMerge.Engine.Headless;
 
 /// <summary>Audio without a device: remembers what was played and at which volume.</summary>
 public sealed class SilentAudio : IAudioOutput

@@ -1,6 +1,7 @@
 using System.Numerics;
+using DoubleMerge.Engine.Pictures;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Hosting;
 
 /// <summary>The main camera: an orthographic view of the world onto the reference screen.</summary>
 public sealed class Camera2D

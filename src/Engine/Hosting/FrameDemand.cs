@@ -1,4 +1,5 @@
-namespace DoubleMerge.Engine;
+
+namespace DoubleMerge.Engine.Hosting;
 
 /// <summary>
 /// Answers "does anything need the next frame?", so a desktop host can stop drawing a still picture

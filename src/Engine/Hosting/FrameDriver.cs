@@ -1,4 +1,5 @@
-namespace DoubleMerge.Engine;
+
+namespace DoubleMerge.Engine.Hosting;
 
 /// <summary>
 /// Runs one frame. The order is fixed: clock, input, HTTP completions, pending start steps, UI pointer

@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Hosting;
 
 /// <summary>
 /// Something that may need frames although no input arrives: a countdown, an overlay, a service

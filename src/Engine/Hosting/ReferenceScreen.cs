@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Hosting;
 
 /// <summary>The phone screen the layout is made for; hosts scale it to their window.</summary>
 public static class ReferenceScreen

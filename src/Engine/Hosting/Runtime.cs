@@ -1,4 +1,16 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Gui;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Resources;
+using DoubleMerge.Engine.Routines;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Services;
+using DoubleMerge.Engine.Text;
+using DoubleMerge.Engine.Time;
+using DoubleMerge.Engine.Tweening;
+using DoubleMerge.Engine.UI;
+
+namespace DoubleMerge.Engine.Hosting;
 
 /// <summary>
 /// One running game: scene, clock, input, resources, services and the frame driver. Static game code
@@ -55,7 +67,7 @@ public sealed class Runtime
 
     public FrameDriver Driver { get; }
 
-    /// <summary>Whether anything needs the next frame; see <see cref="Engine.FrameDemand"/>.</summary>
+    /// <summary>Whether anything needs the next frame; see <see cref="Hosting.FrameDemand"/>.</summary>
     public FrameDemand FrameDemand { get; }
 
     public IPreferences Preferences => Services.Preferences;

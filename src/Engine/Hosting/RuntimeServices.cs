@@ -1,4 +1,8 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Services;
+using DoubleMerge.Engine.Text;
+
+namespace DoubleMerge.Engine.Hosting;
 
 /// <summary>The platform services a runtime is built with; the desktop and the tests pass their own.</summary>
 public sealed class RuntimeServices

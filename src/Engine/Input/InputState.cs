@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Input;
 
 /// <summary>
 /// Touches, keys and acceleration as the game sees them in one frame. The host (or a test) feeds raw

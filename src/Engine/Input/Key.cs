@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Input;
 
 /// <summary>Keys the engine reports; the host maps its own key codes onto these.</summary>
 public enum Key

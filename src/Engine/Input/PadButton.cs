@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Input;
 
 /// <summary>Gamepad buttons the engine reports, by their place on the pad; the host maps its own codes onto these.</summary>
 public enum PadButton

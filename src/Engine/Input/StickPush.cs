@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Input;
 
 /// <summary>
 /// Turns a stick's position into single pushes: one push when it leaves the dead zone, along its larger

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Input;
 
 public enum TouchPhase
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Pictures;
 
 /// <summary>A colour with channels as fractions 0 to 1.</summary>
 public readonly record struct ColorF(float R, float G, float B, float A = 1f)

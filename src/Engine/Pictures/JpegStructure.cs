@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Pictures;
 
 /// <summary>
 /// Checks that JPEG bytes are whole before they reach the decoder: every segment fits in the bytes and

@@ -1,7 +1,7 @@
 using StbImageSharp;
 using StbImageWriteSharp;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Pictures;
 
 /// <summary>An RGBA picture in memory, top row first.</summary>
 public sealed class Picture

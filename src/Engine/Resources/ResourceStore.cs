@@ -1,6 +1,11 @@
 using System.Text;
+using DoubleMerge.Engine.Files;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Sprites;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Resources;
 
 /// <summary>
 /// Resources by path without extension ("Data/Config", "Prefabs/UI/UIHome"): files under the resources

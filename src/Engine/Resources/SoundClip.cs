@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Resources;
 
 /// <summary>A sound effect as a 16-bit PCM WAV file in memory.</summary>
 public sealed class SoundClip(string name, byte[] wavBytes)

@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+
+namespace DoubleMerge.Engine.Routines;
 
 /// <summary>A wait defined outside the engine: the routine goes on in the first frame in which it no longer keeps waiting.</summary>
 public abstract class CustomWait : Wait

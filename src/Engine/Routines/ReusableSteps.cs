@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Routines;
 
 /// <summary>
 /// Hand-written routine steps that run again after <see cref="Reset"/>. A compiler-made iterator cannot

@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Scenes;
+
+namespace DoubleMerge.Engine.Routines;
 
 /// <summary>
 /// Handle to a step routine running on a component; see <see cref="Wait"/> for what it may yield. The

@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Scenes;
+
+namespace DoubleMerge.Engine.Routines;
 
 /// <summary>State of one running routine; pooled by <see cref="RoutineRunner"/>, so starting a routine allocates nothing.</summary>
 internal sealed class RoutineRun

@@ -1,4 +1,8 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Scenes;
+
+namespace DoubleMerge.Engine.Routines;
 
 /// <summary>
 /// Resumes step routines once per frame; a routine stops when its object is hidden or destroyed, and one

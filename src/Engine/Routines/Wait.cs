@@ -1,4 +1,7 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Services;
+
+namespace DoubleMerge.Engine.Routines;
 
 /// <summary>Something a step routine yields to pause until it holds. Yielding null waits one frame.</summary>
 public abstract class Wait

@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Logging;
+
+namespace DoubleMerge.Engine.Services;
 
 /// <summary>The rule for addresses the browser may open: absolute http or https only.</summary>
 public static class BrowserAddress

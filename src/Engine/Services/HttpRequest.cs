@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Services;
 
 /// <summary>One HTTP GET in flight. Its result is filled in on the main thread by the frame driver.</summary>
 public sealed class HttpRequest

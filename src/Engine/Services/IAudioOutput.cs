@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Resources;
+
+namespace DoubleMerge.Engine.Services;
 
 /// <summary>Plays sound clips; a host without a device plays nothing.</summary>
 public interface IAudioOutput

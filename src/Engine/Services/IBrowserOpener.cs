@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Services;
 
 /// <summary>Opens a web address in the system browser.</summary>
 public interface IBrowserOpener

@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Services;
 
 /// <summary>HTTP GET of text and bytes; file:/// addresses read local files.</summary>
 public interface IHttpService

@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Services;
 
 /// <summary>Facts about the device the game runs on.</summary>
 public interface IPlatformInfo

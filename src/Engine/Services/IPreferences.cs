@@ -1,4 +1,5 @@
-namespace DoubleMerge.Engine;
+
+namespace DoubleMerge.Engine.Services;
 
 /// <summary>Key-value store of integers and texts that survives restarts.</summary>
 public interface IPreferences

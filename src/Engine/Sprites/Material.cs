@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
+
+namespace DoubleMerge.Engine.Sprites;
 
 /// <summary>
 /// Named colour and float properties of a sprite's look, read and animated by name. Every sprite view

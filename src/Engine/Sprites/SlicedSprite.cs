@@ -1,4 +1,8 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.UI;
+
+namespace DoubleMerge.Engine.Sprites;
 
 /// <summary>A UI picture from a sprite collection, drawn nine-sliced.</summary>
 public sealed class SlicedSprite : UiImage

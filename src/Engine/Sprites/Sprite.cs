@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
+
+namespace DoubleMerge.Engine.Sprites;
 
 /// <summary>
 /// A drawable: a picture (or a region of one), or, with no picture, a rounded box drawn by the host.

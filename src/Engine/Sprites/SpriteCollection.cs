@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Sprites;
 
 /// <summary>A named set of sprites, looked up by sprite name.</summary>
 public sealed class SpriteCollection(string name)

@@ -1,6 +1,10 @@
 using System.Numerics;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.Scenes;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Sprites;
 
 /// <summary>A tinted sprite drawn in the world at its object's position; nearer z (smaller) draws on top.</summary>
 public sealed class SpriteView : Component

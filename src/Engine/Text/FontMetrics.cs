@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using DoubleMerge.Engine.Files;
+using DoubleMerge.Engine.Logging;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Text;
 
 /// <summary>
 /// Horizontal advances of an OpenType or TrueType font, read from its character map and metrics tables

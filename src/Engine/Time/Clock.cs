@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Time;
 
 /// <summary>Frame time, scaled game time and real time, advanced only by the frame driver.</summary>
 public sealed class Clock

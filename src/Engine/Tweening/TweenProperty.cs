@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Tweening;
 
 /// <summary>What a value tween changes on its object.</summary>
 public enum TweenProperty

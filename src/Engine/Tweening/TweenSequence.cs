@@ -1,6 +1,8 @@
 using System.Numerics;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Time;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Tweening;
 
 /// <summary>
 /// Tweens played one after another. A sequence is never discarded when it ends, so the same sequence

@@ -1,6 +1,7 @@
 using System.Numerics;
+using DoubleMerge.Engine.Scenes;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Tweening;
 
 /// <summary>One running tween of a vector property; pooled by <see cref="ValueTweener"/>.</summary>
 public sealed class ValueTween

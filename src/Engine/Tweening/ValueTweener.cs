@@ -1,6 +1,8 @@
 using System.Numerics;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Scenes;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.Tweening;
 
 /// <summary>
 /// The platform's value-tween facility: position and scale tweens with ease-out quadratic by default,

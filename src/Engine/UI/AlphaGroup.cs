@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Scenes;
+
+namespace DoubleMerge.Engine.UI;
 
 /// <summary>Fades an element and everything under it.</summary>
 public sealed class AlphaGroup : Component

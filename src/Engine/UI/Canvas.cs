@@ -1,4 +1,7 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Scenes;
+
+namespace DoubleMerge.Engine.UI;
 
 /// <summary>Root of a UI tree; spans the whole reference screen.</summary>
 public sealed class Canvas : Component

@@ -1,6 +1,8 @@
 using System.Numerics;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Scenes;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.UI;
 
 /// <summary>Lays its shown children out in rows of equal cells, from the top-left corner.</summary>
 public sealed class GridLayout : Component, IKeepAwake

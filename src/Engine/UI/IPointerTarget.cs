@@ -1,4 +1,4 @@
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.UI;
 
 /// <summary>A UI element that reacts to touches: pressed, released, clicked (released over it).</summary>
 public interface IPointerTarget

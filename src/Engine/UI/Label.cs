@@ -1,4 +1,7 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.Scenes;
+
+namespace DoubleMerge.Engine.UI;
 
 /// <summary>A text label inside its element's rectangle. Line breaks start new lines.</summary>
 public sealed class Label : Component

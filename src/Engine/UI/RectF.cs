@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.UI;
 
 /// <summary>An axis-aligned rectangle in reference-screen pixels: X, Y is the bottom-left corner, y up.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

@@ -1,4 +1,6 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Scenes;
+
+namespace DoubleMerge.Engine.UI;
 
 /// <summary>A pressable element; handlers bound to <see cref="Clicked"/> run when a touch is released over it.</summary>
 public class UiButton : Component, IPointerTarget

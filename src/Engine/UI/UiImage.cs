@@ -1,4 +1,8 @@
-namespace DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Sprites;
+
+namespace DoubleMerge.Engine.UI;
 
 /// <summary>A picture (or a plain box) filling its element's rectangle.</summary>
 public class UiImage : Component

@@ -1,6 +1,9 @@
 using System.Numerics;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Engine.Scenes;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.UI;
 
 /// <summary>Turns touch 0 into pressed, released and clicked events of the topmost UI element under it.</summary>
 public sealed class UiPointer

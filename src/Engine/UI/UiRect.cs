@@ -1,6 +1,7 @@
 using System.Numerics;
+using DoubleMerge.Engine.Scenes;
 
-namespace DoubleMerge.Engine;
+namespace DoubleMerge.Engine.UI;
 
 /// <summary>
 /// Placement of a UI element inside its parent: anchors (fractions of the parent), the anchored position

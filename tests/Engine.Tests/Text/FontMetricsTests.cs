@@ -1,4 +1,8 @@
-namespace DoubleMerge.Engine.Tests;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Text;
+
+namespace DoubleMerge.Engine.Tests.Text;
 
 public sealed class FontMetricsTests
 {

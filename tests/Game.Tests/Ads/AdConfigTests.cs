@@ -1,7 +1,10 @@
 using DoubleMerge.Ads;
-using DoubleMerge.Ads.Sdk;
-using DoubleMerge.Engine;
-using DoubleMerge.Framework;
+using DoubleMerge.Ads.Adapters;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.SimulatedAdNetworks.Analytics;
+using DoubleMerge.SimulatedAdNetworks.UnityAds;
+
 
 namespace DoubleMerge.Game.Tests.Ads;
 
@@ -219,7 +222,7 @@ public sealed class AdConfigTests
     public void AdMob_units_come_from_the_file_unless_in_test_mode(bool testMode, string banner)
     {
         using var s = new AdScene(r => r.File("Advertisement.xml", Networks));
-        var mgr = new DoubleMerge.Engine.SceneObject("Manager").AddComponent<AdvertisementMgr>();
+        var mgr = new global::DoubleMerge.Engine.Scenes.SceneObject("Manager").AddComponent<AdvertisementMgr>();
         AdvertisementMgr.ResetForTests();
         mgr.TestMode = testMode;
         s.Host.Runtime.Scene.Add(mgr.Owner);

@@ -1,7 +1,12 @@
 using System.Numerics;
-using DoubleMerge.Ads.Sdk;
-using DoubleMerge.Engine;
-using DoubleMerge.Screens;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Engine.UI;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Options;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.WatchVideo;
+using DoubleMerge.SimulatedAdNetworks;
+using DoubleMerge.SimulatedAdNetworks.Admob;
 
 namespace DoubleMerge.Game.Tests.Ads;
 
@@ -171,7 +176,7 @@ public sealed class AdEndToEndTests
         AdmobTestRewardedVideo.Instance.Rewarded += (_, _) => { lock (raisedOn) { raisedOn.Add(Environment.CurrentManagedThreadId); } };
         var paidOn = -1;
 
-        Assert.True(DoubleMerge.Framework.AdSDK.Instance.ShowRewardVideoAd((_, _) => paidOn = Environment.CurrentManagedThreadId));
+        Assert.True(DoubleMerge.Ads.AdSDK.Instance.ShowRewardVideoAd((_, _) => paidOn = Environment.CurrentManagedThreadId));
         s.WatchToTheEnd();
 
         Assert.Equal([TestAdNetworks.CallbackThreadId], raisedOn);

@@ -1,5 +1,5 @@
 using DoubleMerge.Ads;
-using DoubleMerge.Framework;
+
 
 namespace DoubleMerge.Game.Tests.Ads;
 

@@ -1,7 +1,9 @@
 using DoubleMerge.Ads;
-using DoubleMerge.Engine;
-using DoubleMerge.Engine.Tests;
-using DoubleMerge.Framework;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Platform;
+using DoubleMerge.Engine.Tests.Support;
+
 
 namespace DoubleMerge.Game.Tests.Ads;
 

@@ -1,8 +1,11 @@
 using DoubleMerge.Ads;
-using DoubleMerge.Ads.Sdk;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Services;
 using DoubleMerge.Game.Tests.Data;
-using DoubleMerge.Game.Tests.Scenes;
+using DoubleMerge.Game.Tests.Support;
+using DoubleMerge.SimulatedAdNetworks;
+
 
 namespace DoubleMerge.Game.Tests.Ads;
 

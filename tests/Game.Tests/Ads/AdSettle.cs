@@ -1,6 +1,7 @@
 using DoubleMerge.Ads;
-using DoubleMerge.Ads.Sdk;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.SimulatedAdNetworks;
+
 
 namespace DoubleMerge.Game.Tests.Ads;
 

@@ -1,4 +1,5 @@
-using DoubleMerge.Ads;
+using DoubleMerge.Ads.Adapters;
+
 
 namespace DoubleMerge.Game.Tests.Ads;
 

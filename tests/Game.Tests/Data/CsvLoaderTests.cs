@@ -1,6 +1,10 @@
 using System.Numerics;
 using DoubleMerge.Data;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Platform;
+using DoubleMerge.Engine.UI;
 
 namespace DoubleMerge.Game.Tests.Data;
 

@@ -1,5 +1,9 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Services;
+using DoubleMerge.Engine.Text;
 using DoubleMerge.Game.Tests.Support;
+
 
 namespace DoubleMerge.Game.Tests.Data;
 

@@ -1,8 +1,9 @@
 using System.Text;
 using DoubleMerge.Data;
-using DoubleMerge.Engine;
-using DoubleMerge.Game.Tests.Scenes;
-using DoubleMerge.Screens;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Game.Tests.Support;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Play;
 
 namespace DoubleMerge.Game.Tests.Data;
 

@@ -1,6 +1,9 @@
 using DoubleMerge.Data;
-using DoubleMerge.Engine;
-using DoubleMerge.Framework;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
+using DoubleMerge.Framework.Window;
+
 
 namespace DoubleMerge.Game.Tests.Data;
 

@@ -1,5 +1,6 @@
 using DoubleMerge.Data;
-using DoubleMerge.Framework;
+using DoubleMerge.Framework.Hashes;
+
 
 namespace DoubleMerge.Game.Tests.Data;
 

@@ -1,6 +1,10 @@
-using DoubleMerge.Engine;
-using DoubleMerge.Promo;
-using DoubleMerge.Screens;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
+using DoubleMerge.Promo.Views;
+using DoubleMerge.Screens.GameOver;
+
 
 namespace DoubleMerge.Game.Tests.Promo;
 
@@ -22,7 +26,7 @@ public sealed class PromoGameOverTests
         Assert.Equal(title, banner.Displayed!.Title);
         var bannerRect = RectOf(banner.m_Pic!.Owner);
         Assert.True(bannerRect.Y > ReferenceScreen.Height / 2f, $"banner at {bannerRect} is not in the top half, clear of an ad banner at the bottom");
-        foreach (var button in Scenes.SceneHost.Descendants(game.Scene.Screen(UIGameOver.NAME)!).Where(o => o.GetComponent<UiButton>() != null))
+        foreach (var button in Support.SceneHost.Descendants(game.Scene.Screen(UIGameOver.NAME)!).Where(o => o.GetComponent<UiButton>() != null))
         {
             Assert.False(Overlaps(bannerRect, RectOf(button)), $"banner {bannerRect} hides {button.Name} {RectOf(button)}");
         }

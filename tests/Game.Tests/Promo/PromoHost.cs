@@ -1,7 +1,13 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Platform;
+using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Game.Tests.Data;
-using DoubleMerge.Game.Tests.Scenes;
+using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Promo;
+using DoubleMerge.Promo.Views;
+
 
 namespace DoubleMerge.Game.Tests.Promo;
 

@@ -1,4 +1,6 @@
 using DoubleMerge.Promo;
+using DoubleMerge.Promo.Views;
+
 
 namespace DoubleMerge.Game.Tests.Promo;
 

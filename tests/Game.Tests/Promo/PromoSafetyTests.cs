@@ -1,6 +1,8 @@
 using DoubleMerge.Game.Tests.Data;
 using DoubleMerge.Promo;
+using DoubleMerge.Promo.Views;
 using DoubleMerge.StandInServer;
+
 
 namespace DoubleMerge.Game.Tests.Promo;
 

@@ -1,5 +1,6 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
 using DoubleMerge.StandInServer;
+
 
 namespace DoubleMerge.Game.Tests.Promo;
 

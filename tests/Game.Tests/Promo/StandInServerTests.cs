@@ -1,6 +1,6 @@
 using System.Net;
 using System.Xml.Linq;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
 using DoubleMerge.StandInServer;
 
 namespace DoubleMerge.Game.Tests.Promo;

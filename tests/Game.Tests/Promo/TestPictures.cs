@@ -1,4 +1,5 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Pictures;
+
 
 namespace DoubleMerge.Game.Tests.Promo;
 

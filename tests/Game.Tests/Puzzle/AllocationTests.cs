@@ -1,7 +1,9 @@
 using System.Numerics;
-using DoubleMerge.Engine;
-using DoubleMerge.Game.Tests.Scenes;
-using DoubleMerge.Screens;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Game.Tests.Support;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.Widgets;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 

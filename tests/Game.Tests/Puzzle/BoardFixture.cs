@@ -1,8 +1,23 @@
 using System.Numerics;
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Resources;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Sprites;
+using DoubleMerge.Engine.UI;
 using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Puzzle;
+using DoubleMerge.Puzzle.Input;
+using DoubleMerge.Puzzle.Sound;
+using DoubleMerge.Puzzle.Tiles;
 using DoubleMerge.Screens;
+using DoubleMerge.Screens.GameOver;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Options;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.Tutorial;
+using DoubleMerge.Screens.WatchVideo;
+using DoubleMerge.Screens.Win;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 

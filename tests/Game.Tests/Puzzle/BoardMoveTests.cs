@@ -1,5 +1,5 @@
 using DoubleMerge.Puzzle;
-using static DoubleMerge.Puzzle.SwipeManager;
+using static DoubleMerge.Puzzle.Input.SwipeManager;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 

@@ -1,5 +1,6 @@
 using DoubleMerge.Puzzle;
 
+
 namespace DoubleMerge.Game.Tests.Puzzle;
 
 public sealed class GameDataTests

@@ -1,7 +1,12 @@
-using DoubleMerge.Engine;
-using DoubleMerge.Game.Tests.Scenes;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Puzzle;
-using DoubleMerge.Screens;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Options;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.WatchVideo;
+using DoubleMerge.Screens.Win;
+
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 

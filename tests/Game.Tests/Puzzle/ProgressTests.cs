@@ -1,8 +1,16 @@
-using DoubleMerge.Engine;
-using DoubleMerge.Game.Tests.Scenes;
+using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Platform;
 using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Puzzle;
-using DoubleMerge.Screens;
+using DoubleMerge.Screens.Confirm;
+using DoubleMerge.Screens.GameOver;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Options;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.Win;
+
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 

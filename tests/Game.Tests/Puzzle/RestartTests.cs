@@ -1,7 +1,7 @@
 using System.Numerics;
-using DoubleMerge.Game.Tests.Scenes;
-using DoubleMerge.Puzzle;
-using DoubleMerge.Screens;
+using DoubleMerge.Game.Tests.Support;
+using DoubleMerge.Puzzle.Tiles;
+using DoubleMerge.Screens.Home;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 
@@ -54,7 +54,7 @@ public sealed class RestartTests
         var s = new SceneHost();
 
         // Every restart here is a game start; a due interstitial would take the input of the next stroke.
-        DoubleMerge.Framework.AdSDK.Instance.fnShowInterstitialAd = null;
+        DoubleMerge.Ads.AdSDK.Instance.fnShowInterstitialAd = null;
         s.Tap(UIHome.NAME, "Start");
         return s;
     }
@@ -69,7 +69,7 @@ public sealed class RestartTests
         Assert.True(s.Game.TurnRunning);
         s.Game.Restart();
         s.Host.Frame();
-        s.Host.PressKey(DoubleMerge.Engine.Key.R);
+        s.Host.PressKey(DoubleMerge.Engine.Input.Key.R);
     }
 
     // What a frame between turns walks: the registered sequences that belong to no tile of the board (each
@@ -80,7 +80,7 @@ public sealed class RestartTests
         s.Host.Frame();
         var tweens = s.Runtime.Tweens;
         var tiles = s.Game.Owner.Children.Select(c => c.GetComponent<Tile>()).OfType<Tile>().ToArray();
-        var pulses = tiles.Count(t => t.Stage == DoubleMerge.Engine.ComponentStage.Started);
+        var pulses = tiles.Count(t => t.Stage == DoubleMerge.Engine.Scenes.ComponentStage.Started);
         return (tweens.SequenceCount - pulses, tweens.WorkLastFrame - tweens.SequenceCount, s.Runtime.Routines.Count, tiles.Length);
     }
 }

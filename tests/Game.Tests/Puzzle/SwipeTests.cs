@@ -1,6 +1,6 @@
 using System.Numerics;
 using DoubleMerge.Puzzle;
-using static DoubleMerge.Puzzle.SwipeManager;
+using static DoubleMerge.Puzzle.Input.SwipeManager;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 

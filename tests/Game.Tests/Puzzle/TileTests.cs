@@ -1,5 +1,7 @@
 using System.Numerics;
 using DoubleMerge.Puzzle;
+using DoubleMerge.Puzzle.Input;
+using DoubleMerge.Puzzle.Tiles;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 

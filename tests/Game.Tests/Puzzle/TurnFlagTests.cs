@@ -1,5 +1,7 @@
-using DoubleMerge.Screens;
-using static DoubleMerge.Puzzle.SwipeManager;
+using DoubleMerge.Screens.GameOver;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.Win;
+using static DoubleMerge.Puzzle.Input.SwipeManager;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 

@@ -1,7 +1,9 @@
-using DoubleMerge.Engine;
+using DoubleMerge.Engine.Input;
 using DoubleMerge.Puzzle;
-using DoubleMerge.Screens;
-using static DoubleMerge.Puzzle.SwipeManager;
+using DoubleMerge.Screens.GameOver;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.Win;
+using static DoubleMerge.Puzzle.Input.SwipeManager;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 

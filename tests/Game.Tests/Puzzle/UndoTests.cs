@@ -1,5 +1,6 @@
-using DoubleMerge.Screens;
-using static DoubleMerge.Puzzle.SwipeManager;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.WatchVideo;
+using static DoubleMerge.Puzzle.Input.SwipeManager;
 
 namespace DoubleMerge.Game.Tests.Puzzle;
 

@@ -1,6 +1,19 @@
-using DoubleMerge.Engine;
-using DoubleMerge.Puzzle;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Engine.Sprites;
+using DoubleMerge.Engine.UI;
+using DoubleMerge.Game.Tests.Support;
+using DoubleMerge.Puzzle.Input;
+using DoubleMerge.Puzzle.Tiles;
 using DoubleMerge.Screens;
+using DoubleMerge.Screens.Confirm;
+using DoubleMerge.Screens.GameOver;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Options;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.Tutorial;
+using DoubleMerge.Screens.WatchVideo;
+using DoubleMerge.Screens.Win;
+
 
 namespace DoubleMerge.Game.Tests.Scenes;
 

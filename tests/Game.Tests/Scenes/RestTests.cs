@@ -1,5 +1,7 @@
-using DoubleMerge.Engine;
-using DoubleMerge.Screens;
+using DoubleMerge.Engine.Input;
+using DoubleMerge.Game.Tests.Support;
+using DoubleMerge.Screens.Home;
+
 
 namespace DoubleMerge.Game.Tests.Scenes;
 

@@ -1,7 +1,14 @@
-using DoubleMerge.Engine;
-using DoubleMerge.Framework;
+using DoubleMerge.Ads;
+using DoubleMerge.Engine.UI;
 using DoubleMerge.Game.Tests.Puzzle;
 using DoubleMerge.Screens;
+using DoubleMerge.Screens.GameOver;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Options;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.Tutorial;
+using DoubleMerge.Screens.WatchVideo;
+
 
 namespace DoubleMerge.Game.Tests.Screens;
 

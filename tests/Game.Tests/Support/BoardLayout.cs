@@ -1,5 +1,5 @@
 using System.Globalization;
-using DoubleMerge.Puzzle;
+using DoubleMerge.Puzzle.Tiles;
 
 namespace DoubleMerge.Game.Tests.Support;
 

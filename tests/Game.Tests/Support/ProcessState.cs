@@ -1,8 +1,10 @@
 using DoubleMerge.Ads;
 using DoubleMerge.Data;
-using DoubleMerge.Framework;
+using DoubleMerge.Framework.Singletons;
 using DoubleMerge.Puzzle;
-using DoubleMerge.Scenes;
+using DoubleMerge.Puzzle.Input;
+using DoubleMerge.Settings;
+
 
 namespace DoubleMerge.Game.Tests.Support;
 

@@ -1,0 +1,57 @@
+namespace DoubleMerge.Engine.Platform;
+
+/// <summary>
+/// An exclusive lock on the data folder, held for the whole run through an open lock file. The system
+/// drops it when the process ends in any way, a kill included, so a stale lock never outlives its holder.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "DoubleMerge.lock";
+
+    private const int SharingViolation = 32;
+    private const int LockViolation = 33;
+    private const int LinuxWouldBlock = 11;
+    private const int AppleWouldBlock = 35;
+    private FileStream? _file;
+
+    private DataFolderLock(FileStream? file, bool heldElsewhere, string? problem)
+    {
+        _file = file;
+        HeldElsewhere = heldElsewhere;
+        Problem = problem;
+    }
+
+    /// <summary>True when another process holds the folder: this one must not write there.</summary>
+    public bool HeldElsewhere { get; }
+
+    /// <summary>Why no lock could be taken although no one else holds it (a read-only folder), or null.</summary>
+    public string? Problem { get; }
+
+    public static DataFolderLock Take(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false, null);
+        }
+        catch (IOException e) when (IsHeld(e))
+        {
+            return new DataFolderLock(null, true, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new DataFolderLock(null, false, e.Message);
+        }
+    }
+
+    // Windows reports a sharing violation; elsewhere the runtime's advisory lock gives the raw "would block".
+    private static bool IsHeld(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation : e.HResult is LinuxWouldBlock or AppleWouldBlock;
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}

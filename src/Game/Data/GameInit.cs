@@ -1,0 +1,95 @@
+using System.Globalization;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Scenes;
+
+namespace DoubleMerge.Data;
+
+/// <summary>
+/// Chooses the display language from the device language and loads the three data tables once per
+/// process. It works in its creation step, so every label's start step finds the tables filled. One bad
+/// table does not stop the others, and the English texts stand in for a string table with no text at all.
+/// </summary>
+public sealed class GameInit : Component
+{
+    public const string LOG_HAS_LOADED = "Data Has Loaded";
+    public const string LOG_SUCCESS = "DataLoader success!";
+
+    public enum ELanguage
+    {
+        Chinese = 0,
+        English = 1,
+    }
+
+    private static bool hasLoaded;
+
+    public ELanguage lang;
+
+    /// <summary>Language file names, indexed by <see cref="ELanguage"/>.</summary>
+    public string[] lang_options = ["zh-cn", "en-us"];
+
+    public void Init()
+    {
+        // Works without an owner too, since Init may be called directly.
+        var language = Runtime.Current?.Platform.Language ?? string.Empty;
+        lang = IsSimplifiedChinese(language) ? ELanguage.Chinese : ELanguage.English;
+        if (hasLoaded)
+        {
+            Log.Info(LOG_HAS_LOADED);
+            return;
+        }
+
+        // Each table loads whatever happened to the one before: one bad shipped file must not blank
+        // every label. A table that fails is logged with its file and line, and start-up is not
+        // counted as done, so a later GameInit tries again.
+        var failed = !LoadLogged(CTblConfig.Instance, CTblConfig.FILE_NAME);
+        var stringFile = StringTableFile(lang_options[(int)lang]);
+        failed |= !LoadLogged(CTblString.Instance, stringFile);
+        if (CTblString.Instance.keyValues.Count == 0 && lang != ELanguage.English)
+        {
+            var english = StringTableFile(lang_options[(int)ELanguage.English]);
+            Log.Warning($"No texts could be read from {stringFile}; the English texts of {english} are shown instead");
+            failed |= !LoadLogged(CTblString.Instance, english);
+        }
+
+        failed |= !LoadLogged(CTblForbiddenWord.Instance, CTblForbiddenWord.FILE_NAME);
+        if (failed)
+        {
+            return;
+        }
+
+        hasLoaded = true;
+        Log.Info(LOG_SUCCESS);
+    }
+
+    private static string StringTableFile(string language) =>
+        string.Format(CultureInfo.InvariantCulture, CTblString.FILE_NAME_FORMAT, language);
+
+    /// <summary>False when the table raised an error; its file and line go to the log. A missing file is the loader's to report.</summary>
+    private static bool LoadLogged<T>(CCSVFile<T> table, string fileName)
+        where T : CCSVFile<T>, new()
+    {
+        try
+        {
+            table.LoadAsync(fileName);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException)
+        {
+            Log.Error($"Table {fileName}, line {table.LineNumber}: {e.Message}");
+            return false;
+        }
+    }
+
+    protected override void OnCreate() => Init();
+
+    /// <summary>Forgets that the tables were loaded, so each test loads its own.</summary>
+    internal static void ResetForTests() => hasLoaded = false;
+
+    // Simplified Chinese as the platforms name it; Traditional Chinese (zh-tw, zh-hk, zh-hant) is not.
+    internal static bool IsSimplifiedChinese(string language)
+    {
+        var name = language.Replace('_', '-').ToLowerInvariant();
+        return name is "zh-cn" or "zh-sg" or "zh-hans" || name.StartsWith("zh-hans-", StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using DoubleMerge.Data;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Routines;
+using DoubleMerge.Engine.Services;
+using DoubleMerge.Settings;
+
+namespace DoubleMerge.Promo;
+
+public sealed partial class PromoMgr
+{
+    public const string PROMO_LIST_PATH_FORMAT = "/index/index/promolist?AppID={0}&lang={1}";
+
+    /// <summary>Fetches the list in the player's language and takes its promotions; falls back to the stored reply.</summary>
+    public IEnumerator<object?> LoadPromoListFromWeb()
+    {
+        var runtime = Runtime;
+        var language = GameInit.IsSimplifiedChinese(runtime.Platform.Language) ? "zh" : "en";
+        var url = GameSettings.Current.ServerUrl.TrimEnd('/') + string.Format(
+            CultureInfo.InvariantCulture, PROMO_LIST_PATH_FORMAT, Uri.EscapeDataString(runtime.Platform.ApplicationId), language);
+        var request = runtime.Http.Get(url);
+        yield return Wait.ForRequest(request);
+
+        m_promoList.Clear();
+        m_promoBannerList.Clear();
+        string text;
+        if (!request.Succeeded)
+        {
+            text = runtime.Preferences.GetString(PREFS_PROMO_LIST);
+            if (text.Length == 0)
+            {
+                yield break;
+            }
+        }
+        else
+        {
+            text = request.Text;
+            runtime.Preferences.SetString(PREFS_PROMO_LIST, text);
+        }
+
+        // A large reply is read off the main thread, so the frame rate holds.
+        var reading = Task.Run(() => PromoListReader.Read(text));
+        yield return Wait.Until(() => reading.IsCompleted);
+        var (entries, problem) = reading.GetAwaiter().GetResult();
+        foreach (var entry in entries)
+        {
+            var taken = entry with { PicPath = CachePathOf(entry.PicUrl) };
+            (taken.IsBanner != 0 ? m_promoBannerList : m_promoList).Add(taken);
+            StartRoutine(LoadPicFromWeb(taken));
+        }
+
+        if (problem != null)
+        {
+            runtime.Logger.Write(LogType.Error, "Promo list unreadable: " + problem);
+        }
+    }
+
+    // Only web pictures are fetched; any other address could read or reach what the game should not.
+    private static string CachePathOf(string picUrl)
+    {
+        if (!BrowserAddress.IsAllowed(picUrl))
+        {
+            Log.Warning($"Promo picture address refused, only http and https are fetched: {LogFormat.Shorten(picUrl)}");
+            return string.Empty;
+        }
+
+        return GetLocalPicPath(picUrl);
+    }
+}

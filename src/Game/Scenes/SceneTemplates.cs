@@ -1,0 +1,51 @@
+using DoubleMerge.Content.Art;
+using DoubleMerge.Content.Sounds;
+using DoubleMerge.Engine.Resources;
+using DoubleMerge.Promo.Views;
+using DoubleMerge.Puzzle.Tiles;
+using DoubleMerge.Screens;
+using DoubleMerge.Screens.Confirm;
+using DoubleMerge.Screens.FinalBoard;
+using DoubleMerge.Screens.GameOver;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Options;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.Tutorial;
+using DoubleMerge.Screens.WatchVideo;
+using DoubleMerge.Screens.Win;
+
+
+namespace DoubleMerge.Scenes;
+
+/// <summary>Registers the resources the game loads by path: the tile, the screens, their sprites and sounds.</summary>
+internal static class SceneTemplates
+{
+    public const string ScreenPath = "Prefabs/UI/";
+    public const string PromoPath = "Prefabs/";
+    public const string MoveSoundPath = "Sounds/move";
+    public const string MergeSoundPath = "Sounds/merge";
+
+    public static void Register(ResourceStore resources, ArtSet art)
+    {
+        var numbers = TileTemplate.Numbers();
+        resources.RegisterCollection(numbers);
+        resources.RegisterCollection(art.SoundIcons);
+        resources.RegisterTemplate("Tile", () => TileTemplate.Build(art, numbers));
+
+        var kit = new UiKit(art);
+        resources.RegisterTemplate(ScreenPath + UIHome.NAME, () => HomeScreen.Build(kit));
+        resources.RegisterTemplate(ScreenPath + UIGamePlay.NAME, () => PlayScreen.Build(kit));
+        resources.RegisterTemplate(ScreenPath + UIFinalBoard.NAME, FinalBoardScreen.Build);
+        resources.RegisterTemplate(ScreenPath + UIGameOver.NAME, () => GameOverScreen.Build(kit));
+        resources.RegisterTemplate(ScreenPath + UIGameWin.NAME, () => WinScreen.Build(kit));
+        resources.RegisterTemplate(ScreenPath + UIOptions.NAME, () => OptionsScreen.Build(kit));
+        resources.RegisterTemplate(ScreenPath + UITutorial.NAME, () => TutorialScreen.Build(kit));
+        resources.RegisterTemplate(ScreenPath + UIWatchVideo.NAME, () => WatchVideoScreen.Build(kit));
+        resources.RegisterTemplate(ScreenPath + UIConfirm.NAME, () => ConfirmScreen.Build(kit));
+        resources.RegisterTemplate(PromoPath + UIPromo.NAME_POPUP, () => PromoViews.Popup(kit));
+        resources.RegisterTemplate(PromoPath + UIPromo.NAME_BANNER, () => PromoViews.Banner(kit));
+
+        resources.RegisterSound(MoveSoundPath, new SoundClip("move", SoundSynth.MoveWav()));
+        resources.RegisterSound(MergeSoundPath, new SoundClip("merge", SoundSynth.MergeWav()));
+    }
+}

@@ -1,0 +1,60 @@
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Pictures;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
+
+
+namespace DoubleMerge.Screens.FinalBoard;
+
+/// <summary>
+/// The finished board held still for a moment before the game-over screen: a shade that darkens the board
+/// gently and takes every touch, in front of the play screen, so the player sees how the game ended and no
+/// key or click reaches the board or its buttons meanwhile.
+/// </summary>
+public sealed class UIFinalBoard : Component
+{
+    public const string NAME = "UIFinalBoard";
+    public const float FadeSeconds = 0.4f;
+
+    /// <summary>The shade, and its colour once faded in.</summary>
+    public UiImage? m_Shade;
+
+    public ColorF ShadeColor;
+
+    private float _elapsed;
+
+    public static SceneObject? Show()
+    {
+        var screen = UIUtility.Show(NAME);
+        screen?.SetAsLastSibling();
+        return screen;
+    }
+
+    public static void Hide() => UIUtility.Hide(NAME);
+
+    protected override void OnShow()
+    {
+        _elapsed = 0f;
+        Fade();
+        StartRoutine(FadeIn());
+    }
+
+    private IEnumerator<object?> FadeIn()
+    {
+        while (_elapsed < FadeSeconds)
+        {
+            yield return null;
+            _elapsed += Runtime.Clock.DeltaTime;
+            Fade();
+        }
+    }
+
+    private void Fade()
+    {
+        if (m_Shade != null)
+        {
+            var t = Math.Clamp(_elapsed / FadeSeconds, 0f, 1f);
+            m_Shade.Color = ShadeColor.WithAlpha(ShadeColor.A * t * (2f - t));
+        }
+    }
+}

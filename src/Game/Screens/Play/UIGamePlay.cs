@@ -1,0 +1,112 @@
+using System.Globalization;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
+using DoubleMerge.Framework.Toolbox;
+using DoubleMerge.Puzzle;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Options;
+using DoubleMerge.Screens.WatchVideo;
+using DoubleMerge.Screens.Widgets;
+
+namespace DoubleMerge.Screens.Play;
+
+/// <summary>The play screen over the board: score, best score and undo count, and the play buttons.</summary>
+public sealed class UIGamePlay : Component
+{
+    public const string NAME = "UIGamePlay";
+
+    public Label? m_Score;
+
+    public Label? m_BestScore;
+
+    public Label? m_UndoNum;
+
+    public static SceneObject? Show() => UIUtility.Show(NAME);
+
+    public static void Hide() => UIUtility.Hide(NAME);
+
+    protected override void OnStart()
+    {
+        UpdateScore();
+        UpdateBestScore();
+        UpdateUndoNum();
+    }
+
+    /// <summary>The "+N" over the score box, shown on each merge turn.</summary>
+    public ScoreGain? m_ScoreGain;
+
+    public void UpdateScore() => ShowScore(m_Score, ScreenText.KEY_SCORE, GameData.Instance.Score, count: false);
+
+    public void UpdateBestScore() => ShowScore(m_BestScore, ScreenText.KEY_BESTSCORE, GameData.Instance.BestScore, count: false);
+
+    /// <summary>A merge raised the score: the label counts up to it.</summary>
+    public void CountUpScore() => ShowScore(m_Score, ScreenText.KEY_SCORE, GameData.Instance.Score, count: true);
+
+    public void CountUpBestScore() => ShowScore(m_BestScore, ScreenText.KEY_BESTSCORE, GameData.Instance.BestScore, count: true);
+
+    /// <summary>Shows the points a turn's merges made rising over the score box.</summary>
+    public void ShowScoreGain(int points)
+    {
+        if (points > 0 && IsLive)
+        {
+            m_ScoreGain?.Show(points);
+        }
+    }
+
+    private static void ShowScore(Label? label, string key, int value, bool count)
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        if (label.Owner.GetComponent<ScoreCounter>() is not { } counter)
+        {
+            label.Text = ScreenText.Format(key, value);
+        }
+        else if (count)
+        {
+            counter.CountTo(key, value);
+        }
+        else
+        {
+            counter.Set(key, value);
+        }
+    }
+
+    public void UpdateUndoNum()
+    {
+        if (m_UndoNum != null)
+        {
+            m_UndoNum.Text = GameData.Instance.UndoNum.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void OnClick_Options()
+    {
+        GameData.Instance.Playing = false;
+        Hide();
+        UIHome.Show();
+    }
+
+    /// <summary>The options button on the desktop: pause under the pause menu, the board stays shown.</summary>
+    public void OnClick_Pause()
+    {
+        GameData.Instance.Playing = false;
+        UIOptions.Show();
+    }
+
+    public void OnClick_Rate() => UtilityV2.RateUs();
+
+    public void OnClick_Undo()
+    {
+        var data = GameData.Instance;
+        if (data.UndoNum <= 0)
+        {
+            UIWatchVideo.Show();
+            return;
+        }
+
+        data.UndoNum--;
+    }
+}

@@ -1,0 +1,81 @@
+using DoubleMerge.Data;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Routines;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
+using DoubleMerge.Screens.Widgets;
+
+
+namespace DoubleMerge.Screens.Toasts;
+
+/// <summary>
+/// A short message in the player's language, shown over every screen for <see cref="Seconds"/> and then
+/// gone: for failures the player would otherwise not see (no browser, no video). It fades in and out;
+/// a new message replaces the one on screen and starts the time again.
+/// </summary>
+public sealed class Toast : Component
+{
+    public const float Seconds = 2f;
+    private const float FadeSeconds = 0.25f;
+
+    /// <summary>The message's box (hidden between messages) and its label.</summary>
+    public SceneObject? m_Box;
+
+    public Label? m_Text;
+
+    private float _shown;
+    private Routine _showing;
+
+    /// <summary>The message on screen now, or null.</summary>
+    public string? Message => m_Box is { ActiveSelf: true } && m_Text != null ? m_Text.Text : null;
+
+    /// <summary>Shows the string-table text under the key; logs it as well, since a message is gone in two seconds.</summary>
+    public static void Show(string key)
+    {
+        var runtime = Runtime.Current;
+        var text = CTblString.Instance.GetValue(key).Replace("\\n", "\n", StringComparison.Ordinal);
+        runtime?.Logger.Write(LogType.Log, $"Message shown: {key}");
+        runtime?.Scene.FindFirst<Toast>()?.Display(text);
+    }
+
+    private void Display(string text)
+    {
+        if (m_Box == null || m_Text == null)
+        {
+            return;
+        }
+
+        var wrap = m_Text.Owner.GetComponent<TextWrap>();
+        m_Text.Text = wrap == null ? text : TextWrap.Wrap(text, m_Text.FontSize, wrap.MaxWidth, metrics: Runtime.TextMetrics);
+        if (_showing.IsRunning)
+        {
+            Runtime.Routines.Stop(_showing);
+        }
+
+        m_Box.SetActive(true);
+        _shown = 0f;
+        Fade();
+        _showing = StartRoutine(Showing());
+    }
+
+    private IEnumerator<object?> Showing()
+    {
+        while (_shown < Seconds)
+        {
+            yield return null;
+            _shown += Runtime.Clock.UnscaledDeltaTime;
+            Fade();
+        }
+
+        m_Box?.SetActive(false);
+    }
+
+    private void Fade()
+    {
+        if (m_Box?.GetComponent<AlphaGroup>() is { } group)
+        {
+            group.Alpha = Math.Clamp(Math.Min(_shown, Seconds - _shown) / FadeSeconds, 0f, 1f);
+        }
+    }
+}

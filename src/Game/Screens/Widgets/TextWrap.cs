@@ -1,0 +1,196 @@
+using System.Text;
+using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Text;
+using DoubleMerge.Engine.UI;
+
+namespace DoubleMerge.Screens.Widgets;
+
+/// <summary>
+/// Breaks the label's text into lines that fit <see cref="MaxWidth"/> pixels, once at start, after the
+/// localised text was set. Widths come from the drawn font's own advances when the host has them, else
+/// from estimates of its proportions: Latin text breaks at spaces, Chinese between any two characters
+/// (never before closing punctuation).
+/// </summary>
+public sealed class TextWrap : Component
+{
+    private const string NoLineStart = "，。、；：！？）」』”’,.;:!?)";
+
+    /// <summary>Widest line in reference pixels; 0 leaves the text as it is.</summary>
+    public float MaxWidth;
+
+    /// <summary>Puts an empty line between paragraphs, so long help texts read in blocks.</summary>
+    public bool ParagraphGap;
+
+    protected override void OnStart()
+    {
+        var label = Owner.GetComponent<Label>();
+        if (label != null && MaxWidth > 0)
+        {
+            label.Text = Wrap(label.Text, label.FontSize, MaxWidth, ParagraphGap, Runtime.TextMetrics);
+        }
+    }
+
+    /// <summary>The text with line breaks added where a line would grow past the width.</summary>
+    public static string Wrap(string text, float fontSize, float maxWidth, bool paragraphGap = false, FontMetrics? metrics = null)
+    {
+        var result = new StringBuilder(text.Length + 16);
+        var paragraphs = text.Split('\n');
+        for (var p = 0; p < paragraphs.Length; p++)
+        {
+            if (p > 0)
+            {
+                result.Append(paragraphGap ? "\n\n" : "\n");
+            }
+
+            WrapParagraph(paragraphs[p], fontSize, maxWidth, metrics, result);
+        }
+
+        return result.ToString();
+    }
+
+    /// <summary>Width of a line of text in pixels: the font's own when given, else estimated.</summary>
+    public static float Measure(string line, float fontSize, FontMetrics? metrics = null)
+    {
+        var width = 0f;
+        foreach (var c in line)
+        {
+            width += Advance(c, metrics);
+        }
+
+        return width * fontSize;
+    }
+
+    // Greedy filling over units: a Latin word with the space before it, or one wide character with any
+    // closing punctuation that follows it (such marks never start a line). A last line of a single unit
+    // takes one more from the line above, so a paragraph never ends on an orphan.
+    private static void WrapParagraph(string paragraph, float fontSize, float maxWidth, FontMetrics? metrics, StringBuilder result)
+    {
+        var limit = maxWidth / fontSize;
+        var units = Units(paragraph);
+        var breaks = new List<int>();
+        var lineWidth = 0f;
+        for (var i = 0; i < units.Count; i++)
+        {
+            var (unit, spaceBefore) = units[i];
+            var lineEmpty = breaks.Count == 0 ? i == 0 : breaks[^1] == i;
+            var width = Measure(unit, 1f, metrics);
+            var gap = spaceBefore && !lineEmpty ? Advance(' ', metrics) : 0f;
+            if (!lineEmpty && lineWidth + gap + width > limit)
+            {
+                breaks.Add(i);
+                lineWidth = width;
+                continue;
+            }
+
+            lineWidth += gap + width;
+        }
+
+        var lastStart = breaks.Count > 0 ? breaks[^1] : 0;
+        var previousStart = breaks.Count > 1 ? breaks[^2] : 0;
+        if (breaks.Count > 0 && units.Count - lastStart == 1 && lastStart - previousStart >= 3
+            && Measure(LineText(units, lastStart - 1, units.Count), 1f, metrics) <= limit)
+        {
+            breaks[^1] = lastStart - 1;
+        }
+
+        var from = 0;
+        foreach (var lineStart in breaks)
+        {
+            AppendLine(units, from, lineStart, result);
+            result.Append('\n');
+            from = lineStart;
+        }
+
+        AppendLine(units, from, units.Count, result);
+    }
+
+    private static string LineText(List<(string Unit, bool SpaceBefore)> units, int from, int to) =>
+        AppendLine(units, from, to, new StringBuilder()).ToString();
+
+    // The units of one line, a space before those that had one; none at the line's start.
+    private static StringBuilder AppendLine(List<(string Unit, bool SpaceBefore)> units, int from, int to, StringBuilder line)
+    {
+        for (var i = from; i < to; i++)
+        {
+            if (i > from && units[i].SpaceBefore)
+            {
+                line.Append(' ');
+            }
+
+            line.Append(units[i].Unit);
+        }
+
+        return line;
+    }
+
+    private static List<(string Unit, bool SpaceBefore)> Units(string paragraph)
+    {
+        var units = new List<(string Unit, bool SpaceBefore)>();
+        var word = new StringBuilder();
+        var wordSpace = false;
+        var pendingSpace = false;
+        void Flush()
+        {
+            if (word.Length > 0)
+            {
+                units.Add((word.ToString(), wordSpace));
+                word.Clear();
+            }
+        }
+
+        foreach (var c in paragraph)
+        {
+            if (c == ' ')
+            {
+                Flush();
+                pendingSpace = true;
+            }
+            else if (IsWide(c) || (units.Count > 0 && word.Length == 0 && !pendingSpace && NoLineStart.Contains(c, StringComparison.Ordinal)))
+            {
+                Flush();
+                if (NoLineStart.Contains(c, StringComparison.Ordinal) && units.Count > 0 && !pendingSpace)
+                {
+                    units[^1] = (units[^1].Unit + c, units[^1].SpaceBefore);
+                }
+                else
+                {
+                    units.Add((c.ToString(), pendingSpace));
+                }
+
+                pendingSpace = false;
+            }
+            else
+            {
+                if (word.Length == 0)
+                {
+                    wordSpace = pendingSpace;
+                    pendingSpace = false;
+                }
+
+                word.Append(c);
+            }
+        }
+
+        Flush();
+        return units;
+    }
+
+    private static bool IsWide(char c) => c >= '\u2E80';
+
+    private static float Advance(char c, FontMetrics? metrics) => metrics?.Advance(c) ?? Estimate(c);
+
+    // Advances in ems of the bundled font's Latin letters, rounded up so that estimates err towards
+    // shorter lines than the real text would allow.
+    private static float Estimate(char c) => c switch
+    {
+        _ when IsWide(c) => 1.0f,
+        ' ' => 0.22f,
+        'i' or 'l' or 'j' or 'I' or '.' or ',' or ';' or ':' or '!' or '\'' or '|' => 0.24f,
+        'f' or 't' or 'r' or '(' or ')' or '/' or '-' => 0.32f,
+        'm' or 'w' or 'M' or 'W' => 0.7f,
+        >= '0' and <= '9' => 0.52f,
+        >= 'A' and <= 'Z' => 0.56f,
+        _ => 0.46f,
+    };
+}

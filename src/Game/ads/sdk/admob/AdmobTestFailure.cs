@@ -1,7 +1,0 @@
-namespace DoubleMerge.Ads.Sdk;
-
-/// <summary>Why a load failed, as the network words it.</summary>
-public sealed class AdmobTestFailure(string message) : EventArgs
-{
-    public string Message { get; } = message;
-}

@@ -1,7 +1,0 @@
-namespace DoubleMerge.Ads.Sdk;
-
-public enum AdmobTestPosition
-{
-    Top,
-    Bottom,
-}

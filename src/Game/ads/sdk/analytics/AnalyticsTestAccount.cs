@@ -1,7 +1,0 @@
-namespace DoubleMerge.Ads.Sdk;
-
-/// <summary>An account of the simulated analytics service.</summary>
-public sealed class AnalyticsTestAccount(string id)
-{
-    public string Id => id;
-}

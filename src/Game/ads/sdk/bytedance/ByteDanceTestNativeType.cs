@@ -1,8 +1,0 @@
-namespace DoubleMerge.Ads.Sdk;
-
-public enum ByteDanceTestNativeType
-{
-    None,
-    Banner,
-    Interstitial,
-}

@@ -1,7 +1,0 @@
-namespace DoubleMerge.Ads.Sdk;
-
-public enum ByteDanceTestOrientation
-{
-    Vertical,
-    Horizontal,
-}

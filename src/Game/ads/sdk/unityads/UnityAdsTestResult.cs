@@ -1,9 +1,0 @@
-namespace DoubleMerge.Ads.Sdk;
-
-/// <summary>How a show of the simulated Unity Ads network ended.</summary>
-public enum UnityAdsTestResult
-{
-    Failed,
-    Skipped,
-    Finished,
-}

@@ -1,9 +1,0 @@
-namespace DoubleMerge.Framework;
-
-/// <summary>One dispatched event: every handler of the dispatch gets this same object.</summary>
-public sealed class EventData
-{
-    public EventMgrType type;
-
-    public object? data;
-}

@@ -1,9 +1,0 @@
-namespace DoubleMerge.Framework;
-
-/// <summary>Kinds of framework event; the numbers are fixed.</summary>
-public enum EventMgrType
-{
-    LogonSuccess = 0,
-    RoleMeCoinChange = 1,
-    RoleMeGetCoin = 2,
-}

@@ -1,0 +1,7 @@
+namespace DoubleMerge.SimulatedAdNetworks.Admob;
+
+public enum AdmobTestPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,8 @@
+namespace DoubleMerge.SimulatedAdNetworks.ByteDance;
+
+public enum ByteDanceTestNativeType
+{
+    None,
+    Banner,
+    Interstitial,
+}

@@ -1,0 +1,7 @@
+namespace DoubleMerge.SimulatedAdNetworks.ByteDance;
+
+public enum ByteDanceTestOrientation
+{
+    Vertical,
+    Horizontal,
+}
