@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Logging;
 
-
 namespace DoubleMerge.Desktop;
 
 /// <summary>The last-chance handler: an exception that nothing caught goes into the log file before the process dies.</summary>

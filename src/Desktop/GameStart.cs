@@ -6,7 +6,6 @@ using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Platform;
 using DoubleMerge.Engine.Text;
 
-
 namespace DoubleMerge.Desktop;
 
 /// <summary>

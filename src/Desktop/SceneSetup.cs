@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Hosting;
 
-
 namespace DoubleMerge.Desktop;
 
 /// <summary>Builds the first scene the window shows: the game's own scene.</summary>

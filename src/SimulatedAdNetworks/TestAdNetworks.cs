@@ -4,7 +4,6 @@ using DoubleMerge.SimulatedAdNetworks.Admob;
 using DoubleMerge.SimulatedAdNetworks.ByteDance;
 using DoubleMerge.SimulatedAdNetworks.UnityAds;
 
-
 namespace DoubleMerge.SimulatedAdNetworks;
 
 /// <summary>

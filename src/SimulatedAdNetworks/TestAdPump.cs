@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Scenes;
 
-
 namespace DoubleMerge.SimulatedAdNetworks;
 
 /// <summary>Gives the simulated networks their turn once per frame.</summary>

@@ -5,7 +5,6 @@ using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Sprites;
 using DoubleMerge.Engine.UI;
 
-
 namespace DoubleMerge.Desktop.Tests;
 
 /// <summary>

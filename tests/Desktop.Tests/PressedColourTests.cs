@@ -1,7 +1,6 @@
 using DoubleMerge.Desktop.Rendering;
 using DoubleMerge.Engine.Pictures;
 
-
 namespace DoubleMerge.Desktop.Tests;
 
 public sealed class PressedColourTests

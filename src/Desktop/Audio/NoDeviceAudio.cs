@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Resources;
 using DoubleMerge.Engine.Services;
 
-
 namespace DoubleMerge.Desktop.Audio;
 
 /// <summary>Audio when the machine has no sound device: keeps the volume, plays nothing.</summary>

@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Pictures;
 
-
 namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>What the backdrop does this frame.</summary>

@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 
-
 namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Files;
 using DoubleMerge.Engine.Logging;
 
-
 namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Pictures;
 
-
 namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>

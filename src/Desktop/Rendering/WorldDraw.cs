@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Sprites;
 using DoubleMerge.Engine.UI;
 
-
 namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>

@@ -1,4 +1,3 @@
-
 namespace DoubleMerge.Engine.Gui;
 
 public enum GuiCommandKind

@@ -1,4 +1,3 @@
-
 namespace DoubleMerge.Engine.Hosting;
 
 /// <summary>

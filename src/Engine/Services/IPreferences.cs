@@ -1,4 +1,3 @@
-
 namespace DoubleMerge.Engine.Services;
 
 /// <summary>Key-value store of integers and texts that survives restarts.</summary>

@@ -3,7 +3,6 @@ using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Routines;
 using DoubleMerge.Settings;
 
-
 namespace DoubleMerge.Ads;
 
 /// <summary>The ad order configuration: applying a text, and its one refresh from the maker's web server.</summary>

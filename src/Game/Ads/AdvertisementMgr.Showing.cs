@@ -1,5 +1,3 @@
-
-
 namespace DoubleMerge.Ads;
 
 /// <summary>Interstitial pacing, the rotation over the ad order, the reward chain, banners and readiness.</summary>

@@ -5,7 +5,6 @@ using DoubleMerge.Engine.Routines;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.SimulatedAdNetworks.Analytics;
 
-
 namespace DoubleMerge.Ads;
 
 /// <summary>

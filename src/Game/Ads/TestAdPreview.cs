@@ -3,7 +3,6 @@ using DoubleMerge.Engine.Routines;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Screens.WatchVideo;
 
-
 namespace DoubleMerge.Ads;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using DoubleMerge.Framework.Hashes;
 
-
 namespace DoubleMerge.Data;
 
 /// <summary>

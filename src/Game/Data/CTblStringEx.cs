@@ -1,6 +1,5 @@
 using DoubleMerge.Framework.Singletons;
 
-
 namespace DoubleMerge.Data;
 
 /// <summary>Named lookups into the string table by id prefix.</summary>

@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 
-
 namespace DoubleMerge.Data;
 
 /// <summary>Sets the label on its object, once at start, to the string-table text under <see cref="Key"/>.</summary>

@@ -3,7 +3,6 @@ using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Routines;
 using DoubleMerge.Framework.Toolbox;
 
-
 namespace DoubleMerge.Promo;
 
 public sealed partial class PromoMgr

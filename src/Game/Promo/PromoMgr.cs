@@ -3,7 +3,6 @@ using DoubleMerge.Engine.Routines;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Promo.Views;
 
-
 namespace DoubleMerge.Promo;
 
 /// <summary>

@@ -9,7 +9,6 @@ using DoubleMerge.Screens.GameOver;
 using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.Win;
 
-
 namespace DoubleMerge.Puzzle;
 
 public sealed partial class Game

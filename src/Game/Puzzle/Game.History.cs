@@ -1,7 +1,6 @@
 using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.WatchVideo;
 
-
 namespace DoubleMerge.Puzzle;
 
 public sealed partial class Game

@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Routines;
 
-
 namespace DoubleMerge.Puzzle;
 
 public sealed partial class Game

@@ -7,7 +7,6 @@ using DoubleMerge.Puzzle.Sound;
 using DoubleMerge.Puzzle.Tiles;
 using DoubleMerge.Screens.Play;
 
-
 namespace DoubleMerge.Puzzle;
 
 /// <summary>

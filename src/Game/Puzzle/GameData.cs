@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Services;
 using DoubleMerge.Framework.Singletons;
 
-
 namespace DoubleMerge.Puzzle;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Puzzle.Input;
 
-
 namespace DoubleMerge.Puzzle;
 
 /// <summary>Holds the process-wide running flag; any write of it drops a pending swipe.</summary>

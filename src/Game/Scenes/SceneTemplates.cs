@@ -14,14 +14,11 @@ using DoubleMerge.Screens.Tutorial;
 using DoubleMerge.Screens.WatchVideo;
 using DoubleMerge.Screens.Win;
 
-
 namespace DoubleMerge.Scenes;
 
 /// <summary>Registers the resources the game loads by path: the tile, the screens, their sprites and sounds.</summary>
 internal static class SceneTemplates
 {
-    public const string ScreenPath = "Prefabs/UI/";
-    public const string PromoPath = "Prefabs/";
     public const string MoveSoundPath = "Sounds/move";
     public const string MergeSoundPath = "Sounds/merge";
 
@@ -33,17 +30,17 @@ internal static class SceneTemplates
         resources.RegisterTemplate("Tile", () => TileTemplate.Build(art, numbers));
 
         var kit = new UiKit(art);
-        resources.RegisterTemplate(ScreenPath + UIHome.NAME, () => HomeScreen.Build(kit));
-        resources.RegisterTemplate(ScreenPath + UIGamePlay.NAME, () => PlayScreen.Build(kit));
-        resources.RegisterTemplate(ScreenPath + UIFinalBoard.NAME, FinalBoardScreen.Build);
-        resources.RegisterTemplate(ScreenPath + UIGameOver.NAME, () => GameOverScreen.Build(kit));
-        resources.RegisterTemplate(ScreenPath + UIGameWin.NAME, () => WinScreen.Build(kit));
-        resources.RegisterTemplate(ScreenPath + UIOptions.NAME, () => OptionsScreen.Build(kit));
-        resources.RegisterTemplate(ScreenPath + UITutorial.NAME, () => TutorialScreen.Build(kit));
-        resources.RegisterTemplate(ScreenPath + UIWatchVideo.NAME, () => WatchVideoScreen.Build(kit));
-        resources.RegisterTemplate(ScreenPath + UIConfirm.NAME, () => ConfirmScreen.Build(kit));
-        resources.RegisterTemplate(PromoPath + UIPromo.NAME_POPUP, () => PromoViews.Popup(kit));
-        resources.RegisterTemplate(PromoPath + UIPromo.NAME_BANNER, () => PromoViews.Banner(kit));
+        resources.RegisterTemplate(UIUtility.ResourcePath(UIHome.NAME), () => HomeScreen.Build(kit));
+        resources.RegisterTemplate(UIUtility.ResourcePath(UIGamePlay.NAME), () => PlayScreen.Build(kit));
+        resources.RegisterTemplate(UIUtility.ResourcePath(UIFinalBoard.NAME), FinalBoardScreen.Build);
+        resources.RegisterTemplate(UIUtility.ResourcePath(UIGameOver.NAME), () => GameOverScreen.Build(kit));
+        resources.RegisterTemplate(UIUtility.ResourcePath(UIGameWin.NAME), () => WinScreen.Build(kit));
+        resources.RegisterTemplate(UIUtility.ResourcePath(UIOptions.NAME), () => OptionsScreen.Build(kit));
+        resources.RegisterTemplate(UIUtility.ResourcePath(UITutorial.NAME), () => TutorialScreen.Build(kit));
+        resources.RegisterTemplate(UIUtility.ResourcePath(UIWatchVideo.NAME), () => WatchVideoScreen.Build(kit));
+        resources.RegisterTemplate(UIUtility.ResourcePath(UIConfirm.NAME), () => ConfirmScreen.Build(kit));
+        resources.RegisterTemplate(UIPromo.ResourcePath(UIPromo.NAME_POPUP), () => PromoViews.Popup(kit));
+        resources.RegisterTemplate(UIPromo.ResourcePath(UIPromo.NAME_BANNER), () => PromoViews.Banner(kit));
 
         resources.RegisterSound(MoveSoundPath, new SoundClip("move", SoundSynth.MoveWav()));
         resources.RegisterSound(MergeSoundPath, new SoundClip("merge", SoundSynth.MergeWav()));

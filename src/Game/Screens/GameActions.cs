@@ -1,6 +1,5 @@
 using DoubleMerge.Puzzle;
 
-
 namespace DoubleMerge.Screens;
 
 /// <summary>

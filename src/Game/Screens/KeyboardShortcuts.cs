@@ -11,7 +11,6 @@ using DoubleMerge.Screens.Tutorial;
 using DoubleMerge.Screens.WatchVideo;
 using DoubleMerge.Screens.Win;
 
-
 namespace DoubleMerge.Screens;
 
 /// <summary>

@@ -12,7 +12,10 @@ public static class UIUtility
     public const string CANVAS_NAME = "Canvas";
     public const string RESOURCE_FORMAT = "Prefabs/UI/{0}";
 
-    public static SceneObject? Show(string uiName) => ShowFrom(uiName, string.Format(System.Globalization.CultureInfo.InvariantCulture, RESOURCE_FORMAT, uiName));
+    public static SceneObject? Show(string uiName) => ShowFrom(uiName, ResourcePath(uiName));
+
+    /// <summary>Where a screen's template is registered and loaded from.</summary>
+    public static string ResourcePath(string uiName) => string.Format(System.Globalization.CultureInfo.InvariantCulture, RESOURCE_FORMAT, uiName);
 
     /// <summary>Shows the canvas child of that name, or creates it from the resource at that path.</summary>
     public static SceneObject? ShowFrom(string uiName, string resourcePath)

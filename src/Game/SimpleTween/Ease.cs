@@ -1,4 +1,3 @@
-
 namespace SimpleTween;
 
 /// <summary>Selects a curve of <see cref="TweenEase"/> by the same name.</summary>

@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Sprites;
 
-
 namespace SimpleTween;
 
 /// <summary>The record a material tween's setter and getter share: the material and the name of its property; a material is never destroyed.</summary>

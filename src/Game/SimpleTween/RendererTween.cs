@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Sprites;
 
-
 namespace SimpleTween;
 
 /// <summary>Tweens of a sprite's tint or of a material's named properties. A material has no object, so its tweens have no target.</summary>

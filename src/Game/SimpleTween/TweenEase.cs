@@ -1,4 +1,3 @@
-
 namespace SimpleTween;
 
 /// <summary>

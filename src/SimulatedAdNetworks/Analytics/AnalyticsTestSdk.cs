@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Logging;
 
-
 namespace DoubleMerge.SimulatedAdNetworks.Analytics;
 
 /// <summary>The simulated analytics service: started with a key and a channel; it has a device identifier and accounts.</summary>

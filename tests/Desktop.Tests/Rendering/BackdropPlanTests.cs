@@ -3,7 +3,6 @@ using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Sprites;
 using DoubleMerge.Engine.UI;
 
-
 namespace DoubleMerge.Desktop.Tests.Rendering;
 
 /// <summary>When a frame may start from the kept picture of its first world views, and when it must not.</summary>

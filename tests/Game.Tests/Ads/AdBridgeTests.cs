@@ -2,7 +2,6 @@ using DoubleMerge.Ads;
 using DoubleMerge.Ads.Adapters;
 using DoubleMerge.Framework.Singletons;
 
-
 namespace DoubleMerge.Game.Tests.Ads;
 
 public sealed class AdBridgeTests

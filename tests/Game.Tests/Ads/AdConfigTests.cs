@@ -5,7 +5,6 @@ using DoubleMerge.Engine.Logging;
 using DoubleMerge.SimulatedAdNetworks.Analytics;
 using DoubleMerge.SimulatedAdNetworks.UnityAds;
 
-
 namespace DoubleMerge.Game.Tests.Ads;
 
 /// <summary>The two ad configuration files at start-up: what they set and how each kind of bad file ends.</summary>

@@ -1,6 +1,5 @@
 using DoubleMerge.Ads;
 
-
 namespace DoubleMerge.Game.Tests.Ads;
 
 /// <summary>Interstitial pacing, the rotation over the ad order and the reward chain, through the bridge the game calls.</summary>

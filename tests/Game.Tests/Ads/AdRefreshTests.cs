@@ -4,7 +4,6 @@ using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Platform;
 using DoubleMerge.Engine.Tests.Support;
 
-
 namespace DoubleMerge.Game.Tests.Ads;
 
 /// <summary>The one refresh of the ad order from the maker's web server, against a real HTTP server on the loopback.</summary>

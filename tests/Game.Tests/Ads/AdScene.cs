@@ -6,7 +6,6 @@ using DoubleMerge.Game.Tests.Data;
 using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.SimulatedAdNetworks;
 
-
 namespace DoubleMerge.Game.Tests.Ads;
 
 /// <summary>

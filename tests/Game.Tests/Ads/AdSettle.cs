@@ -2,7 +2,6 @@ using DoubleMerge.Ads;
 using DoubleMerge.Engine.Headless;
 using DoubleMerge.SimulatedAdNetworks;
 
-
 namespace DoubleMerge.Game.Tests.Ads;
 
 /// <summary>Runs frames until the simulated networks have answered everything asked so far.</summary>

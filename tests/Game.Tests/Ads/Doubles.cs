@@ -1,6 +1,5 @@
 using DoubleMerge.Ads.Adapters;
 
-
 namespace DoubleMerge.Game.Tests.Ads;
 
 /// <summary>What a network double was asked, in order, across every double of a test.</summary>

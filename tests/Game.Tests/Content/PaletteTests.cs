@@ -2,7 +2,6 @@ using DoubleMerge.Content;
 using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Puzzle.Tiles;
 
-
 namespace DoubleMerge.Game.Tests.Content;
 
 public sealed class PaletteTests

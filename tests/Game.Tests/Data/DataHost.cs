@@ -4,7 +4,6 @@ using DoubleMerge.Engine.Services;
 using DoubleMerge.Engine.Text;
 using DoubleMerge.Game.Tests.Support;
 
-
 namespace DoubleMerge.Game.Tests.Data;
 
 /// <summary>A headless runtime for table tests, with the process-wide tables and flags cleared first.</summary>

@@ -4,7 +4,6 @@ using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Framework.Window;
 
-
 namespace DoubleMerge.Game.Tests.Data;
 
 public sealed class StartupTests

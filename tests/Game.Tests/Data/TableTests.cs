@@ -1,7 +1,6 @@
 using DoubleMerge.Data;
 using DoubleMerge.Framework.Hashes;
 
-
 namespace DoubleMerge.Game.Tests.Data;
 
 public sealed class TableTests

@@ -1,6 +1,5 @@
 using DoubleMerge.Data;
 
-
 namespace DoubleMerge.Game.Tests.Data;
 
 /// <summary>Records each row as "key=value" from the columns "Key" and "Value"; may refuse one key.</summary>

@@ -5,7 +5,6 @@ using DoubleMerge.Engine.UI;
 using DoubleMerge.Promo.Views;
 using DoubleMerge.Screens.GameOver;
 
-
 namespace DoubleMerge.Game.Tests.Promo;
 
 /// <summary>The banner a player sees when a game ends, against the stand-in server.</summary>

@@ -8,7 +8,6 @@ using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Promo;
 using DoubleMerge.Promo.Views;
 
-
 namespace DoubleMerge.Game.Tests.Promo;
 
 /// <summary>

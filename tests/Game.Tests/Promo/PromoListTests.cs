@@ -1,7 +1,6 @@
 using DoubleMerge.Promo;
 using DoubleMerge.Promo.Views;
 
-
 namespace DoubleMerge.Game.Tests.Promo;
 
 /// <summary>The promo list in its forms, read from the stand-in server as the game fetches it at start.</summary>

@@ -3,7 +3,6 @@ using DoubleMerge.Promo;
 using DoubleMerge.Promo.Views;
 using DoubleMerge.StandInServer;
 
-
 namespace DoubleMerge.Game.Tests.Promo;
 
 /// <summary>Cache names from the server, hostile pictures and a failing server: nothing unsafe is written or shown.</summary>

@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Headless;
 using DoubleMerge.StandInServer;
 
-
 namespace DoubleMerge.Game.Tests.Promo;
 
 /// <summary>The stand-in web server on a free loopback port, with a data folder and preferences that outlive the game's starts.</summary>

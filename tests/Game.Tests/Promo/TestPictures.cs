@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Pictures;
 
-
 namespace DoubleMerge.Game.Tests.Promo;
 
 /// <summary>Real picture bytes for cache files.</summary>

@@ -1,6 +1,5 @@
 using DoubleMerge.Puzzle;
 
-
 namespace DoubleMerge.Game.Tests.Puzzle;
 
 public sealed class GameDataTests

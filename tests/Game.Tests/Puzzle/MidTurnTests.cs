@@ -7,7 +7,6 @@ using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.WatchVideo;
 using DoubleMerge.Screens.Win;
 
-
 namespace DoubleMerge.Game.Tests.Puzzle;
 
 /// <summary>What the player does while a turn runs, on the real scene by keys and taps: undo presses, the pause menu, and the win the turn makes.</summary>

@@ -11,7 +11,6 @@ using DoubleMerge.Screens.Options;
 using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.Win;
 
-
 namespace DoubleMerge.Game.Tests.Puzzle;
 
 /// <summary>The best score and the game in progress survive every way of leaving a game, and the next run.</summary>

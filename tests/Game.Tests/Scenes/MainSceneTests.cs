@@ -14,7 +14,6 @@ using DoubleMerge.Screens.Tutorial;
 using DoubleMerge.Screens.WatchVideo;
 using DoubleMerge.Screens.Win;
 
-
 namespace DoubleMerge.Game.Tests.Scenes;
 
 public sealed class MainSceneTests

@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Input;
 using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Screens.Home;
 
-
 namespace DoubleMerge.Game.Tests.Scenes;
 
 /// <summary>The real scene lets a desktop host stop drawing when nothing moves, and keeps it drawing while a turn plays.</summary>

@@ -5,7 +5,6 @@ using DoubleMerge.Screens.Home;
 using DoubleMerge.Screens.Options;
 using DoubleMerge.Screens.Play;
 
-
 namespace DoubleMerge.Game.Tests.Screens;
 
 /// <summary>Escape, Enter, Space and Backspace press the buttons of the screen in front.</summary>

@@ -13,7 +13,6 @@ using DoubleMerge.Screens.WatchVideo;
 using DoubleMerge.Screens.Widgets;
 using DoubleMerge.Screens.Win;
 
-
 namespace DoubleMerge.Game.Tests.Screens;
 
 /// <summary>The screens as laid out on the 1080×1920 reference screen, in both languages.</summary>

@@ -15,7 +15,6 @@ using DoubleMerge.Screens.WatchVideo;
 using DoubleMerge.Screens.Win;
 using DoubleMerge.Settings;
 
-
 namespace DoubleMerge.Game.Tests.Screens;
 
 /// <summary>Every button of every screen of the real scene, tapped as a player would, and what it visibly does.</summary>

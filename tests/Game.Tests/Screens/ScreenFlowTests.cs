@@ -9,7 +9,6 @@ using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.Tutorial;
 using DoubleMerge.Screens.WatchVideo;
 
-
 namespace DoubleMerge.Game.Tests.Screens;
 
 public sealed class ScreenFlowTests

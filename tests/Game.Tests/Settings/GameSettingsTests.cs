@@ -1,6 +1,5 @@
 using DoubleMerge.Settings;
 
-
 namespace DoubleMerge.Game.Tests.Settings;
 
 public sealed class GameSettingsTests

@@ -1,6 +1,5 @@
 using SimpleTween;
 
-
 namespace DoubleMerge.Game.Tests.SimpleTween;
 
 public sealed class TweenUtilTests

@@ -4,7 +4,6 @@ using DoubleMerge.Game.Tests.Ads;
 using DoubleMerge.Game.Tests.Data;
 using DoubleMerge.SimulatedAdNetworks;
 
-
 namespace DoubleMerge.Game.Tests.SimulatedAdNetworks;
 
 /// <summary>The simulated networks' behaviour resource: defaults, overrides by network, and a broken file.</summary>

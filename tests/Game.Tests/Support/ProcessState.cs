@@ -5,7 +5,6 @@ using DoubleMerge.Puzzle;
 using DoubleMerge.Puzzle.Input;
 using DoubleMerge.Settings;
 
-
 namespace DoubleMerge.Game.Tests.Support;
 
 /// <summary>

@@ -9,7 +9,6 @@ using DoubleMerge.Puzzle;
 using DoubleMerge.Scenes;
 using DoubleMerge.Screens;
 
-
 namespace DoubleMerge.Game.Tests.Support;
 
 /// <summary>The game's real main scene with the repository's resources, run headlessly; every test gets a clean process state.</summary>

@@ -1,6 +1,5 @@
 using DoubleMerge.SimulatedAdNetworks.Admob;
 
-
 namespace DoubleMerge.Ads.Adapters;
 
 /// <summary>The AdMob SDK's events, each run on the main thread.</summary>

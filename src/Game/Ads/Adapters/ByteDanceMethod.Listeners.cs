@@ -1,7 +1,6 @@
 using DoubleMerge.SimulatedAdNetworks;
 using DoubleMerge.SimulatedAdNetworks.ByteDance;
 
-
 namespace DoubleMerge.Ads.Adapters;
 
 /// <summary>The listeners the ByteDance SDK answers through; each hands its work to the main thread.</summary>

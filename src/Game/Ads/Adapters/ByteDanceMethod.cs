@@ -3,7 +3,6 @@ using DoubleMerge.Engine.Logging;
 using DoubleMerge.SimulatedAdNetworks;
 using DoubleMerge.SimulatedAdNetworks.ByteDance;
 
-
 namespace DoubleMerge.Ads.Adapters;
 
 /// <summary>

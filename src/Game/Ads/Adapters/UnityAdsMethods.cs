@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Logging;
 using DoubleMerge.SimulatedAdNetworks.UnityAds;
 
-
 namespace DoubleMerge.Ads.Adapters;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Sprites;
 
-
 namespace DoubleMerge.Content.Art;
 
 /// <summary>The pictures of one scene, drawn once when the scene is built and shared by every copy.</summary>

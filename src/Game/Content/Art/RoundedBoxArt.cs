@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Sprites;
 
-
 namespace DoubleMerge.Content.Art;
 
 /// <summary>White rounded boxes and circles with soft edges, tinted by the scene.</summary>

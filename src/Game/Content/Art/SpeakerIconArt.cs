@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Sprites;
 using DoubleMerge.Puzzle.Sound;
 
-
 namespace DoubleMerge.Content.Art;
 
 /// <summary>The sound button's pictures: a speaker with two sound waves, or the speaker with a cross.</summary>

@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Scenes;
 
-
 namespace DoubleMerge.Framework.Toolbox;
 
 /// <summary>Byte buffers, UTF-16 texts in fixed buffers, name hashes and ticks.</summary>

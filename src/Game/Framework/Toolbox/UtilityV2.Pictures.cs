@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Pictures;
 
-
 namespace DoubleMerge.Framework.Toolbox;
 
 /// <summary>Resampled copies of pictures.</summary>

@@ -4,7 +4,6 @@ using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Services;
 using DoubleMerge.Screens.Toasts;
 
-
 namespace DoubleMerge.Framework.Toolbox;
 
 /// <summary>Store and support links from the configuration table, and the persistent data folder.</summary>

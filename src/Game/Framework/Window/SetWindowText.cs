@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Scenes;
 
-
 namespace DoubleMerge.Framework.Window;
 
 /// <summary>

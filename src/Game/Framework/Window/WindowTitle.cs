@@ -1,6 +1,5 @@
 using DoubleMerge.Data;
 
-
 namespace DoubleMerge.Framework.Window;
 
 /// <summary>The localised game name for a window title; <see cref="SetWindowText"/> hands it to the runtime.</summary>

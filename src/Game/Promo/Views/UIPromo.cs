@@ -19,6 +19,9 @@ public sealed class UIPromo : Component
     public const string NAME_BANNER = "UIPromo_Banner";
     public const string RESOURCE_FORMAT = "Prefabs/{0}";
 
+    /// <summary>Where a promo view's template is registered and loaded from.</summary>
+    public static string ResourcePath(string name) => string.Format(CultureInfo.InvariantCulture, RESOURCE_FORMAT, name);
+
     /// <summary>The promotion being loaded or on display; null until one is shown.</summary>
     public SPromoInfo? m_promoInfo;
 
@@ -46,7 +49,7 @@ public sealed class UIPromo : Component
         }
         else
         {
-            var template = runtime.Resources.LoadTemplate(string.Format(CultureInfo.InvariantCulture, RESOURCE_FORMAT, name));
+            var template = runtime.Resources.LoadTemplate(ResourcePath(name));
             if (template == null)
             {
                 return null;

@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Input;
 using DoubleMerge.Engine.Scenes;
 
-
 namespace DoubleMerge.Puzzle.Input;
 
 /// <summary>

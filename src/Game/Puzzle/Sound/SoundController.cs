@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Resources;
 using DoubleMerge.Engine.Scenes;
 
-
 namespace DoubleMerge.Puzzle.Sound;
 
 /// <summary>Plays the move and merge effects and applies the sound switch to the master volume.</summary>

@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.Sprites;
 
-
 namespace DoubleMerge.Puzzle.Sound;
 
 /// <summary>The sound on/off button: its picture follows the stored switch.</summary>

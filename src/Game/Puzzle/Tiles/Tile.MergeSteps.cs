@@ -1,6 +1,5 @@
 using DoubleMerge.Engine.Routines;
 
-
 namespace DoubleMerge.Puzzle.Tiles;
 
 public sealed partial class Tile

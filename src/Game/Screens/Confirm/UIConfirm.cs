@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Puzzle;
 
-
 namespace DoubleMerge.Screens.Confirm;
 
 /// <summary>Asks "Start a new game?" before a game with moves is thrown away; Yes runs what was asked, No goes back.</summary>

@@ -2,7 +2,6 @@ using DoubleMerge.Content;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 
-
 namespace DoubleMerge.Screens.FinalBoard;
 
 /// <summary>The shade over the finished board before the game-over screen: nothing else, so no key finds a button on it.</summary>

@@ -3,7 +3,6 @@ using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 
-
 namespace DoubleMerge.Screens.FinalBoard;
 
 /// <summary>

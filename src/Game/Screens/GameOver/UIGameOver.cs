@@ -6,7 +6,6 @@ using DoubleMerge.Puzzle;
 using DoubleMerge.Screens.Home;
 using DoubleMerge.Screens.Play;
 
-
 namespace DoubleMerge.Screens.GameOver;
 
 /// <summary>Shown when the board is full and blocked: final score and best score.</summary>

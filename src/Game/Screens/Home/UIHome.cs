@@ -5,7 +5,6 @@ using DoubleMerge.Screens.Confirm;
 using DoubleMerge.Screens.Tutorial;
 using DoubleMerge.Settings;
 
-
 namespace DoubleMerge.Screens.Home;
 
 /// <summary>The first screen: start (or continue and new game while a game is stored), help, more games and rate.</summary>

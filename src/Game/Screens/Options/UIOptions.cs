@@ -7,7 +7,6 @@ using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.Tutorial;
 using DoubleMerge.Settings;
 
-
 namespace DoubleMerge.Screens.Options;
 
 /// <summary>The pause menu: continue, restart, home, help, more games, rate.</summary>

@@ -6,7 +6,6 @@ using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Screens.Widgets;
 
-
 namespace DoubleMerge.Screens.Toasts;
 
 /// <summary>

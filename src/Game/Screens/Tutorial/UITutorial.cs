@@ -6,7 +6,6 @@ using DoubleMerge.Screens.Home;
 using DoubleMerge.Screens.Options;
 using DoubleMerge.Screens.Play;
 
-
 namespace DoubleMerge.Screens.Tutorial;
 
 /// <summary>

@@ -6,7 +6,6 @@ using DoubleMerge.Puzzle;
 using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.Toasts;
 
-
 namespace DoubleMerge.Screens.WatchVideo;
 
 /// <summary>The offer to refill the undo count by watching a rewarded video.</summary>

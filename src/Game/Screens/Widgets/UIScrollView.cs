@@ -3,7 +3,6 @@ using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 
-
 namespace DoubleMerge.Screens.Widgets;
 
 /// <summary>

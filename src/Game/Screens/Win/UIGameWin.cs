@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Puzzle;
 
-
 namespace DoubleMerge.Screens.Win;
 
 /// <summary>Shown at the end of the turn that made the first 2048 of a game, with the score reached.</summary>

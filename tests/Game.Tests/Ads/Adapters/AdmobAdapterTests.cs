@@ -2,7 +2,6 @@ using DoubleMerge.Ads;
 using DoubleMerge.Ads.Adapters;
 using DoubleMerge.SimulatedAdNetworks.Admob;
 
-
 namespace DoubleMerge.Game.Tests.Ads.Adapters;
 
 /// <summary>The AdMob adapter over the simulated network: its loads, shows, reloads and log lines.</summary>

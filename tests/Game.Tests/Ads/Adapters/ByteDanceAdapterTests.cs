@@ -4,7 +4,6 @@ using DoubleMerge.Engine.Logging;
 using DoubleMerge.SimulatedAdNetworks;
 using DoubleMerge.SimulatedAdNetworks.ByteDance;
 
-
 namespace DoubleMerge.Game.Tests.Ads.Adapters;
 
 /// <summary>The ByteDance adapter over the simulated network: its listeners, shows, the native ad manager and log lines.</summary>

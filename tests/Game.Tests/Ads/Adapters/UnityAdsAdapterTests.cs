@@ -1,7 +1,6 @@
 using DoubleMerge.Ads;
 using DoubleMerge.SimulatedAdNetworks.UnityAds;
 
-
 namespace DoubleMerge.Game.Tests.Ads.Adapters;
 
 /// <summary>The Unity Ads adapter over the simulated network: placements, show results and log lines.</summary>

@@ -3,7 +3,6 @@ using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Puzzle.Sound;
 using DoubleMerge.Puzzle.Tiles;
 
-
 namespace DoubleMerge.Game.Tests.Content.Art;
 
 public sealed class ArtTests

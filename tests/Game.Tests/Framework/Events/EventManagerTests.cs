@@ -1,6 +1,5 @@
 using DoubleMerge.Framework.Events;
 
-
 namespace DoubleMerge.Game.Tests.Framework.Events;
 
 public sealed class EventManagerTests : IDisposable

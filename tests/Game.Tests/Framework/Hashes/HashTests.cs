@@ -1,6 +1,5 @@
 using DoubleMerge.Framework.Hashes;
 
-
 namespace DoubleMerge.Game.Tests.Framework.Hashes;
 
 public sealed class HashTests

@@ -1,7 +1,6 @@
 using DoubleMerge.Engine.Headless;
 using DoubleMerge.Framework.Singletons;
 
-
 namespace DoubleMerge.Game.Tests.Framework.Singletons;
 
 public sealed class SingletonMonoTests

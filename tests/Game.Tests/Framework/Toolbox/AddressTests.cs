@@ -2,7 +2,6 @@ using DoubleMerge.Framework.Toolbox;
 using DoubleMerge.Game.Tests.Data;
 using DoubleMerge.Game.Tests.Support;
 
-
 namespace DoubleMerge.Game.Tests.Framework.Toolbox;
 
 public sealed class AddressTests

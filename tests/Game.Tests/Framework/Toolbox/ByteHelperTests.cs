@@ -1,6 +1,5 @@
 using DoubleMerge.Framework.Toolbox;
 
-
 namespace DoubleMerge.Game.Tests.Framework.Toolbox;
 
 public sealed class ByteHelperTests

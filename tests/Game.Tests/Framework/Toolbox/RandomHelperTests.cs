@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Headless;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Framework.Toolbox;
 
-
 namespace DoubleMerge.Game.Tests.Framework.Toolbox;
 
 public sealed class RandomHelperTests

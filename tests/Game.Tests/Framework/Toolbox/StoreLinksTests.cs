@@ -3,7 +3,6 @@ using DoubleMerge.Engine.Services;
 using DoubleMerge.Framework.Toolbox;
 using DoubleMerge.Game.Tests.Data;
 
-
 namespace DoubleMerge.Game.Tests.Framework.Toolbox;
 
 public sealed class StoreLinksTests

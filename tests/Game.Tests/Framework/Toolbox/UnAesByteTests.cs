@@ -4,7 +4,6 @@ using DoubleMerge.Framework.Toolbox;
 using DoubleMerge.Game.Tests.Data;
 using DoubleMerge.Settings;
 
-
 namespace DoubleMerge.Game.Tests.Framework.Toolbox;
 
 /// <summary>

@@ -2,7 +2,6 @@ using DoubleMerge.Data;
 using DoubleMerge.Framework.Window;
 using DoubleMerge.Game.Tests.Data;
 
-
 namespace DoubleMerge.Game.Tests.Framework.Window;
 
 public sealed class WindowTitleTests

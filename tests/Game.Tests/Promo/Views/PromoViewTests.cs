@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Promo;
 using DoubleMerge.Promo.Views;
 
-
 namespace DoubleMerge.Game.Tests.Promo.Views;
 
 /// <summary>The rotations and the two views, on the real scene with real cache files read through file:/// addresses.</summary>

@@ -5,7 +5,6 @@ using DoubleMerge.Screens.Home;
 using DoubleMerge.Screens.Options;
 using DoubleMerge.Screens.Play;
 
-
 namespace DoubleMerge.Game.Tests.Screens.Confirm;
 
 /// <summary>A game with moves is thrown away only after the player says yes; a fresh board or the R key restarts at once.</summary>

@@ -8,7 +8,6 @@ using DoubleMerge.Screens.Options;
 using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.Widgets;
 
-
 namespace DoubleMerge.Game.Tests.Screens.Play;
 
 /// <summary>A scoring turn shows its points rising over the score box and counts the shown score up; the data jumps at once.</summary>

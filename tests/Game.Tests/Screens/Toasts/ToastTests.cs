@@ -13,7 +13,6 @@ using DoubleMerge.Screens.Toasts;
 using DoubleMerge.Screens.WatchVideo;
 using DoubleMerge.Screens.Widgets;
 
-
 namespace DoubleMerge.Game.Tests.Screens.Toasts;
 
 /// <summary>A failure the player would not see otherwise shows a short message on screen for two seconds, in the player's language.</summary>

@@ -6,7 +6,6 @@ using DoubleMerge.Screens;
 using DoubleMerge.Screens.Home;
 using DoubleMerge.Screens.Widgets;
 
-
 namespace DoubleMerge.Game.Tests.Screens.Widgets;
 
 public sealed class TextWrapTests

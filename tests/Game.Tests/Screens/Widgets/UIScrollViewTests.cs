@@ -4,7 +4,6 @@ using DoubleMerge.Engine.UI;
 using DoubleMerge.Game.Tests.SimpleTween;
 using DoubleMerge.Screens.Widgets;
 
-
 namespace DoubleMerge.Game.Tests.Screens.Widgets;
 
 public sealed class UIScrollViewTests

@@ -81,7 +81,7 @@ public sealed class UITouchScaleTests
     {
         var s = new SceneHost();
         string[] screens = [UIHome.NAME, UIGamePlay.NAME, UIOptions.NAME, UIGameOver.NAME, UIGameWin.NAME, UIWatchVideo.NAME, UITutorial.NAME];
-        var promos = new[] { UIPromo.NAME_POPUP, UIPromo.NAME_BANNER }.Select(name => s.Runtime.Resources.LoadTemplate(string.Format(UIPromo.RESOURCE_FORMAT, name))!);
+        var promos = new[] { UIPromo.NAME_POPUP, UIPromo.NAME_BANNER }.Select(name => s.Runtime.Resources.LoadTemplate(UIPromo.ResourcePath(name))!);
         var buttons = screens.Select(name => UIUtility.Show(name)!).Concat(promos)
             .SelectMany(SceneHost.Descendants).Where(o => o.GetComponent<UiButton>() != null).ToList();
 

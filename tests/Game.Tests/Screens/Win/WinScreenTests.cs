@@ -6,7 +6,6 @@ using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.Widgets;
 using DoubleMerge.Screens.Win;
 
-
 namespace DoubleMerge.Game.Tests.Screens.Win;
 
 /// <summary>The win screen: the score reached, a short burst of confetti, and New game on its second button.</summary>
