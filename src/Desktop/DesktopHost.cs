@@ -88,6 +88,8 @@ internal sealed class DesktopHost(CommandLineOptions options)
             }
         }
 
+        // A request finishing from now on has no window to wake.
+        game.Runtime.FrameDemand.Waker = null;
         Raylib.CloseWindow();
         return exitCode;
     }

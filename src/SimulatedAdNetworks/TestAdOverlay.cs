@@ -14,7 +14,7 @@ namespace DoubleMerge.SimulatedAdNetworks;
 /// interstitial can be closed after a short moment; a rewarded video counts down, pays, then can be
 /// closed, and closing it earlier skips the reward. While it is up it takes all input and mutes the game.
 /// </summary>
-public sealed class TestAdOverlay : Component
+public sealed class TestAdOverlay : Component, IKeepAwake
 {
     public const string OBJECT_NAME = "TestAdOverlay";
     public const string CLOSE_BUTTON = "Close";
@@ -47,6 +47,32 @@ public sealed class TestAdOverlay : Component
     public bool Completed { get; private set; }
 
     public bool CanClose => _close.Interactable;
+
+    /// <summary>A skipped show closes in the next frame; otherwise the ad rests between the changes it shows.</summary>
+    public bool KeepsAwake => !_closed && _behaviour.SkipShows;
+
+    /// <summary>Real seconds until the countdown's label changes or the close control comes on.</summary>
+    public double DueIn
+    {
+        get
+        {
+            if (_closed)
+            {
+                return double.PositiveInfinity;
+            }
+
+            var elapsed = Runtime.Clock.RealTime - _openedAt;
+            var due = double.PositiveInfinity;
+            if (_show.Rewarded && !Completed)
+            {
+                // The label shows the seconds left rounded up: it changes when the next whole second below is reached.
+                var left = _behaviour.RewardSeconds - elapsed;
+                due = left <= 0 ? 0 : left - (Math.Ceiling(left) - 1);
+            }
+
+            return _close.Interactable ? due : Math.Min(due, Math.Max(0, _behaviour.CloseAfterSeconds - elapsed));
+        }
+    }
 
     /// <summary>The player's close; ignored until the close control is enabled.</summary>
     public void OnClick_Close()

@@ -60,6 +60,12 @@ public sealed class DebugGui
     /// <summary>Where the pointer was when <see cref="HoverTooltip"/> was found.</summary>
     public Vector2 HoverPoint { get; private set; }
 
+    /// <summary>
+    /// The last pass drew something else than the one before it, or another tooltip: its layout may take
+    /// one more pass to settle (rows and scroll limits come from the pass before), so it wants a frame.
+    /// </summary>
+    public bool Changed { get; private set; }
+
     internal void BeginPass()
     {
         _commands.Clear();
@@ -70,9 +76,35 @@ public sealed class DebugGui
 
     internal void EndPass()
     {
+        var changed = !SameCommands();
         _drawn.Clear();
         _drawn.AddRange(_commands);
+        var tooltip = HoverTooltip;
         HoverTooltip = string.Empty;
+        FindTooltip();
+        Changed = changed || !string.Equals(tooltip, HoverTooltip, StringComparison.Ordinal);
+    }
+
+    private bool SameCommands()
+    {
+        if (_commands.Count != _drawn.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _commands.Count; i++)
+        {
+            if (_commands[i] != _drawn[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void FindTooltip()
+    {
         if (Pointer() is not { } point)
         {
             return;

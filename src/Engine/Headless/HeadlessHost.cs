@@ -86,6 +86,24 @@ public sealed class HeadlessHost
         Frames(Math.Max(1, frames));
     }
 
+    /// <summary>
+    /// Steps as a desktop host that rests does: one frame when the last one asked for the next, otherwise
+    /// one frame after sleeping the timed rest (a rest until input steps nothing). Returns the real seconds
+    /// stepped, or infinity when nothing was stepped.
+    /// </summary>
+    public double FrameOrRest()
+    {
+        var rest = Runtime.FrameDemand.RestSeconds;
+        if (double.IsPositiveInfinity(rest))
+        {
+            return rest;
+        }
+
+        var step = rest > 0 ? (float)rest : FrameTime;
+        Runtime.Driver.Step(step, step);
+        return step;
+    }
+
     /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
     {

@@ -22,6 +22,10 @@ public sealed class FrameDemand
     internal FrameDemand(Runtime runtime)
     {
         _runtime = runtime;
+        if (runtime.Services.Http is IWakesHost http)
+        {
+            http.Wake = RequestFrame;
+        }
     }
 
     /// <summary>
@@ -82,7 +86,7 @@ public sealed class FrameDemand
     private double Measure()
     {
         var r = _runtime;
-        if (r.Input.NeedsFrames || r.Tweens.IsMoving || r.Gui.Commands.Count > 0)
+        if (r.Input.NeedsFrames || r.Tweens.IsMoving || r.Gui.Changed)
         {
             return 0;
         }

@@ -14,7 +14,7 @@ namespace DoubleMerge.Engine.Platform;
 /// "file:///" addresses read local files. Results wait in a queue until the frame driver calls
 /// <see cref="DeliverCompleted"/>, so game code only ever sees them on the main thread.
 /// </summary>
-public sealed class HttpService : IHttpService, IKeepAwake, IDisposable
+public sealed class HttpService : IHttpService, IKeepAwake, IWakesHost, IDisposable
 {
     private readonly Logger _log;
     private readonly HttpServiceOptions _options;
@@ -24,7 +24,6 @@ public sealed class HttpService : IHttpService, IKeepAwake, IDisposable
     private readonly ConcurrentQueue<Completion> _completed = new();
     private readonly Lock _holding = new();
     private List<(HttpRequest Request, Uri Uri)>? _held;
-    private int _inFlight;
 
     public HttpService(Logger log, HttpServiceOptions? options = null)
     {
@@ -34,8 +33,10 @@ public sealed class HttpService : IHttpService, IKeepAwake, IDisposable
         _held = _options.StartsHeld ? [] : null;
     }
 
-    /// <summary>While requests are out, frames keep coming so their answers are delivered without input.</summary>
-    public bool KeepsAwake => Volatile.Read(ref _inFlight) > 0 || !_completed.IsEmpty;
+    /// <summary>Answers waiting for delivery need a frame; a request still out needs none, as its answer wakes the host.</summary>
+    public bool KeepsAwake => !_completed.IsEmpty;
+
+    public Action? Wake { get; set; }
 
     /// <summary>Starts the request; it is completed by a later <see cref="DeliverCompleted"/>, never here.</summary>
     public HttpRequest Get(string url)
@@ -47,7 +48,6 @@ public sealed class HttpService : IHttpService, IKeepAwake, IDisposable
         }
         else if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || (uri.IsFile && !uri.IsUnc))
         {
-            Interlocked.Increment(ref _inFlight);
             lock (_holding)
             {
                 if (_held != null)
@@ -182,11 +182,11 @@ public sealed class HttpService : IHttpService, IKeepAwake, IDisposable
         return Task.CompletedTask;
     }
 
-    // Queued before the count drops, so there is no moment with neither.
+    // Queued before the wake, so the woken frame finds it.
     private void Finish(Completion result)
     {
         _completed.Enqueue(result);
-        Interlocked.Decrement(ref _inFlight);
+        Wake?.Invoke();
     }
 
     private CancellationTokenSource StartDeadline()

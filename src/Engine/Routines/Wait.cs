@@ -23,7 +23,7 @@ public abstract class Wait
 
     public static Wait Until(Func<bool> condition) => new WaitCondition(condition);
 
-    public static Wait ForRequest(HttpRequest request) => new WaitCondition(() => request.IsDone);
+    public static Wait ForRequest(HttpRequest request) => new WaitRequest(request);
 }
 
 internal sealed class WaitGameSeconds(float seconds) : Wait
@@ -55,4 +55,16 @@ internal sealed class WaitRealSeconds(float seconds) : Wait
 internal sealed class WaitCondition(Func<bool> condition) : Wait
 {
     internal override bool IsOver(Runtime runtime) => condition();
+}
+
+/// <summary>
+/// A request is completed only in a frame, and a service that wakes the host brings that frame itself;
+/// with any other service the wait is checked every frame.
+/// </summary>
+internal sealed class WaitRequest(HttpRequest request) : Wait
+{
+    internal override bool IsOver(Runtime runtime) => request.IsDone;
+
+    internal override double DueIn(Runtime runtime) =>
+        request.IsDone || runtime.Services.Http is not IWakesHost ? 0 : double.PositiveInfinity;
 }

@@ -203,7 +203,7 @@ public sealed class Lifecycle
 
     /// <summary>
     /// Real seconds until a component needs a frame: 0 when a start step is due, a live one says so, or
-    /// a live one has a per-frame step and does not tell (its step may animate anything).
+    /// a live one has a per-frame step or a GUI pass and does not tell (it may animate anything).
     /// </summary>
     internal double RestSeconds()
     {
@@ -219,6 +219,15 @@ public sealed class Lifecycle
             if (c.IsLive)
             {
                 rest = Math.Min(rest, c is IKeepAwake source ? FrameDemand.RestFor(source) : 0);
+            }
+        }
+
+        // A GUI pass may draw anything that changes with time; it rests only when its component says so.
+        for (var i = 0; i < _guiReceivers.Count; i++)
+        {
+            if (_guiReceivers[i] is { IsLive: true } and not IKeepAwake)
+            {
+                return 0;
             }
         }
 

@@ -1,11 +1,15 @@
 using System.Numerics;
+using DoubleMerge.Engine.Gui;
 using DoubleMerge.Engine.Headless;
 using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Platform;
 using DoubleMerge.Engine.Routines;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.Tests.Gui;
 using DoubleMerge.Engine.Tests.Support;
 using DoubleMerge.Engine.Tweening;
+using DoubleMerge.Engine.UI;
 
 namespace DoubleMerge.Engine.Tests.Hosting;
 
@@ -101,6 +105,63 @@ public sealed class FrameDemandTests
     }
 
     [Fact]
+    public void A_web_request_in_flight_lets_the_host_rest_and_its_answer_wakes_it_and_is_delivered()
+    {
+        using var server = new LoopbackServer();
+        var answer = new TaskCompletionSource();
+        server.Route("/slow", async (response, token) =>
+        {
+            await answer.Task.WaitAsync(token);
+            response.StatusCode = 200;
+        });
+        using var http = new HttpService(new Logger(), new HttpServiceOptions { OverallDeadline = TimeSpan.FromMinutes(5) });
+        var host = new HeadlessHost(new RuntimeServices
+        {
+            Preferences = new MemoryPreferences(),
+            Http = http,
+            Browser = new RecordingBrowser(),
+            Platform = new FixedPlatformInfo(),
+            Audio = new SilentAudio(),
+        });
+        using var woken = new SemaphoreSlim(0);
+        host.Runtime.FrameDemand.Waker = () => woken.Release();
+        var owner = host.Runtime.Scene.Create("Fetcher").AddComponent<PlainComponent>();
+        var done = false;
+        owner.StartRoutine(WaitThen(Wait.ForRequest(http.Get(server.Url("/slow"))), () => done = true));
+
+        host.Frames(FrameDemand.QuietFramesBeforeRest + 1);
+        Assert.Equal(UntilInput, host.Runtime.FrameDemand.RestSeconds);
+
+        answer.SetResult();
+        Assert.True(woken.Wait(TimeSpan.FromMinutes(1)), "the answer did not wake the host");
+        host.Frame();
+        Assert.True(done);
+        host.Frames(FrameDemand.QuietFramesBeforeRest + 1);
+        Assert.Equal(UntilInput, host.Runtime.FrameDemand.RestSeconds);
+    }
+
+    [Fact]
+    public void A_gui_pass_that_says_it_rests_wants_a_frame_only_when_what_it_draws_changes()
+    {
+        var gui = Runtime.Scene.Create("Panel").AddComponent<RestingGui>();
+        var text = "first";
+        gui.Draw = g =>
+        {
+            g.BeginWindow(new RectF(0, 0, 400, 400), "Panel");
+            g.Label(text);
+            g.EndWindow();
+        };
+        _host.Frames(FrameDemand.QuietFramesBeforeRest + 2);
+        Assert.Equal(UntilInput, Rest);
+
+        text = "second";
+        _host.Frame();
+        Assert.Equal(0, Rest);
+        _host.Frames(FrameDemand.QuietFramesBeforeRest + 1);
+        Assert.Equal(UntilInput, Rest);
+    }
+
+    [Fact]
     public void A_source_that_throws_is_logged_and_keeps_drawing()
     {
         Runtime.FrameDemand.Add(() => throw new InvalidOperationException("broken source"));
@@ -181,6 +242,16 @@ public sealed class FrameDemandTests
         public bool KeepsAwake => false;
 
         public double DueIn => Due;
+    }
+
+    /// <summary>A debug-GUI pass that says its window needs no frames of its own, as the log console does.</summary>
+    private sealed class RestingGui : Component, IKeepAwake
+    {
+        public Action<DebugGui>? Draw { get; set; }
+
+        public bool KeepsAwake => false;
+
+        protected override void OnGui() => Draw?.Invoke(Runtime.Gui);
     }
 
     /// <summary>A per-frame component that says when it needs frames, as a countdown overlay would.</summary>

@@ -186,9 +186,11 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     [Fact]
-    public async Task A_held_service_sends_nothing_until_released_and_keeps_frames_coming_meanwhile()
+    public async Task A_held_service_sends_nothing_until_released_and_each_answer_wakes_the_host()
     {
         using var http = new HttpService(new Logger(), new HttpServiceOptions { StartsHeld = true, OverallDeadline = TimeSpan.FromSeconds(30) });
+        var wakes = 0;
+        http.Wake = () => Interlocked.Increment(ref wakes);
         var web = http.Get(_server.Url("/text"));
         File.WriteAllText(Path.Combine(_folder.Path, "held.txt"), "kept");
         var file = http.Get(new Uri(Path.Combine(_folder.Path, "held.txt")).AbsoluteUri);
@@ -197,15 +199,20 @@ public sealed class HttpServiceTests : IDisposable
         http.DeliverCompleted();
         Assert.Equal(0, _server.Served);
         Assert.False(web.IsDone || file.IsDone);
-        Assert.True(http.KeepsAwake);
+
+        // Nothing to deliver: the host may rest while requests are out, their answers wake it.
+        Assert.False(http.KeepsAwake);
+        Assert.Equal(0, Volatile.Read(ref wakes));
 
         http.Release();
-        for (var i = 0; i < 1000 && !(web.IsDone && file.IsDone); i++)
+        for (var i = 0; i < 1000 && Volatile.Read(ref wakes) < 2; i++)
         {
-            http.DeliverCompleted();
             await Task.Delay(10);
         }
 
+        Assert.Equal(2, Volatile.Read(ref wakes));
+        Assert.True(http.KeepsAwake);
+        http.DeliverCompleted();
         Assert.Equal("双倍 hello", web.Text);
         Assert.Equal("kept", file.Text);
         Assert.False(http.KeepsAwake);

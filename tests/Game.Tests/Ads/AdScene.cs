@@ -4,6 +4,9 @@ using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Services;
 using DoubleMerge.Game.Tests.Data;
 using DoubleMerge.Game.Tests.Support;
+using DoubleMerge.Screens.Home;
+using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.WatchVideo;
 using DoubleMerge.SimulatedAdNetworks;
 
 namespace DoubleMerge.Game.Tests.Ads;
@@ -103,6 +106,16 @@ internal sealed class AdScene : IDisposable
         Assert.True(RunUntil(() => overlay.CanClose), "the ad never became closable");
         Host.Tap(overlay.Owner.FindPath("Close")!);
         Settle();
+    }
+
+    /// <summary>Starts a game with no undo steps left, taps Undo and takes the offered video: its overlay is up.</summary>
+    public TestAdOverlay OpenOfferedVideo()
+    {
+        Scene.Tap(UIHome.NAME, "Start");
+        Host.Preferences.SetInt("UndoNum", 0);
+        Scene.Tap(UIGamePlay.NAME, "Undo");
+        Scene.Tap(UIWatchVideo.NAME, "Watch");
+        return Overlay ?? throw new InvalidOperationException("no video on screen");
     }
 
     /// <summary>Lets a rewarded video run to its end, then closes it.</summary>

@@ -49,6 +49,7 @@ public sealed class ConsoleLog : Component, IKeepAwake
 
     private readonly Lock _gate = new();
     private LogHandler? _handler;
+    private FrameDemand? _frames;
 
     public ConsoleLog()
     {
@@ -69,6 +70,12 @@ public sealed class ConsoleLog : Component, IKeepAwake
         {
             logs.Add(new Log(message, stackTrace, type));
             TrimExcessLogs();
+        }
+
+        // The open window shows it: a resting host wakes to draw it, whatever thread wrote it.
+        if (visible)
+        {
+            _frames?.RequestFrame();
         }
     }
 
@@ -98,13 +105,14 @@ public sealed class ConsoleLog : Component, IKeepAwake
     protected override void OnShow()
     {
         visible = true;
+        _frames = Runtime.FrameDemand;
         _handler ??= HandleLog;
         Runtime.Logger.SetHandler(_handler);
     }
 
     protected override void OnHide() => Runtime.Logger.SetHandler(null);
 
-    /// <summary>It reads keys, which bring their own frames; while open, its window keeps them coming.</summary>
+    /// <summary>It reads keys, which bring their own frames; its window wants one when a message comes or what it shows changes.</summary>
     public bool KeepsAwake => false;
 
     protected override void OnFrame()
