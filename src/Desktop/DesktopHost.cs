@@ -52,7 +52,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
         Raylib.SetTargetFPS(60);
 
         var exitCode = Program.ExitOk;
-        using var game = building.GetAwaiter().GetResult();
+        using var game = AwaitPumping(building);
         WindowEvents.Attach(game.Logger);
 
         // Hidden until then, so it never shows at one place and jumps to where it was left.
@@ -92,6 +92,21 @@ internal sealed class DesktopHost(CommandLineOptions options)
         game.Runtime.FrameDemand.Waker = null;
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>
+    /// Waits for the worker while taking the window's messages: on Windows a call from the worker that
+    /// touches the window (setting its title) is a message this thread must answer, and a plain wait here
+    /// would hold both threads for good. Elsewhere nothing waits on this thread, so it simply waits.
+    /// </summary>
+    private static T AwaitPumping<T>(Task<T> work)
+    {
+        while (OperatingSystem.IsWindows() && !work.Wait(5))
+        {
+            Raylib.PollInputEvents();
+        }
+
+        return work.GetAwaiter().GetResult();
     }
 
     private void OnSignal(PosixSignalContext context)
