@@ -25,6 +25,7 @@ internal sealed class CommandLineOptions
         "  --debug-fill         start every game on a board of every tile value (for looking at the tiles)",
         "  --console            enable the log console (open at once; the ` key toggles it)",
         "  --test-ad KIND       show a test ad as soon as one is loaded: interstitial or rewarded",
+        "  --version            show the version",
         "  --help               show this text");
 
     private const int MaxQuoted = 40;
@@ -60,6 +61,8 @@ internal sealed class CommandLineOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowVersion { get; private set; }
+
     public bool DebugFill { get; private set; }
 
     public bool Console { get; private set; }
@@ -76,6 +79,12 @@ internal sealed class CommandLineOptions
             if (name is "--help" or "-h" or "-?")
             {
                 options.ShowHelp = true;
+                continue;
+            }
+
+            if (name == "--version")
+            {
+                options.ShowVersion = true;
                 continue;
             }
 

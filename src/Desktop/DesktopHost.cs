@@ -30,7 +30,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
 
     public int Run()
     {
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var assets = AssetsFolder.Find(AppContext.BaseDirectory);
 
         // Opening the window takes most of the start-up; the game is made meanwhile.
         var building = Task.Run(() => GameStart.Build(options, assets));

@@ -65,7 +65,10 @@ internal sealed class GameStart : IDisposable
             logFile = new FileLogSink(Path.Combine(platform.DataFolder, "DoubleMerge.log"));
             logger.AddSink(logFile);
         }
-        else
+
+        // First, so a player's log sent with a report says which build it came from.
+        logger.Write(LogType.Log, GameVersion.Line);
+        if (folderLock.HeldElsewhere)
         {
             logger.Write(LogType.Warning, $"Data folder {platform.DataFolder} is in use by another copy of the game: this copy runs read-only (nothing is saved, no log file)");
         }

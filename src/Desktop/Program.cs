@@ -18,6 +18,12 @@ public static class Program
             return ExitBadArguments;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return ExitOk;
+        }
+
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLineOptions.HelpText);

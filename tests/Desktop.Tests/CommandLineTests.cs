@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         var run = AppRun.Start(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed", "--debug-fill", "--console", "--test-ad", "--help" })
+        foreach (var option in new[] { "--lang", "--data-dir", "--server", "--size", "--frames", "--screenshot", "--seed", "--debug-fill", "--console", "--test-ad", "--version", "--help" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
