@@ -21,7 +21,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
     private const float MaxFrameTime = 0.1f;
 
     /// <summary>Shown after the title while another copy of the game holds the data folder.</summary>
-    private const string ReadOnlyMark = " (read-only: another copy is running)";
+    public const string ReadOnlyMark = " (read-only: another copy is running)";
 
     // Shorter rests are not worth leaving the frame pace for.
     private const double MinRest = 0.004;
@@ -33,11 +33,13 @@ internal sealed class DesktopHost(CommandLineOptions options)
         var assets = AssetsFolder.Find(AppContext.BaseDirectory);
 
         // Opening the window takes most of the start-up; the game is made meanwhile.
-        var building = Task.Run(() => GameStart.Build(options, assets));
+        using var windowOpened = new ManualResetEventSlim();
+        var building = Task.Run(() => GameStart.Build(options, assets, windowOpened));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, DefaultTitle);
+        windowOpened.Set();
         DisplayCheck.ReleaseProbe();
         if (!Raylib.IsWindowReady())
         {
@@ -120,7 +122,7 @@ internal sealed class DesktopHost(CommandLineOptions options)
     {
         var audio = game.Audio;
         var frames = 0L;
-        string? title = null;
+        string? title = DefaultTitle;
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var last = 0L;
         var rested = 0.0;
@@ -148,8 +150,9 @@ internal sealed class DesktopHost(CommandLineOptions options)
 
             rested = 0;
 
-            var wanted = runtime.WindowTitle ?? DefaultTitle;
-            if (!string.Equals(wanted, title, StringComparison.Ordinal))
+            // Null where the game set the title through the system's own calls (desktop Windows).
+            var wanted = runtime.WindowTitle;
+            if (wanted != null && !string.Equals(wanted, title, StringComparison.Ordinal))
             {
                 Raylib.SetWindowTitle(wanted + titleMark);
                 title = wanted;

@@ -47,7 +47,8 @@ internal sealed class GameStart : IDisposable
     /// <summary>The bundled font every text is drawn and laid out with.</summary>
     public static string FontPath(string assets) => Path.Combine(assets, "fonts", "DoubleMergeSans.otf");
 
-    public static GameStart Build(CommandLineOptions options, string assets)
+    /// <summary>Builds the game; <paramref name="windowOpened"/> is set once the window's thread has opened (or failed to open) the window.</summary>
+    public static GameStart Build(CommandLineOptions options, string assets, ManualResetEventSlim windowOpened)
     {
         var resources = Path.Combine(assets, "Resources");
         var settingProblems = new List<string>();
@@ -115,6 +116,7 @@ internal sealed class GameStart : IDisposable
             Platform = platform,
             Audio = audio,
             Random = options.Seed is { } seed ? new Random(seed) : new Random(),
+            NativeWindows = OperatingSystem.IsWindows() ? new User32Windows(windowOpened, folderLock.HeldElsewhere ? DesktopHost.ReadOnlyMark : string.Empty) : null,
             TextMetrics = font.Bytes is { } bytes ? FontMetrics.FromBytes(font.Path, bytes, logger) : null,
             ResourceRoot = resources,
             SettingOverrides = overrides,

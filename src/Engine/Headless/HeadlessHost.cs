@@ -40,6 +40,7 @@ public sealed class HeadlessHost
             Platform = services?.Platform ?? Platform,
             Audio = services?.Audio ?? Audio,
             Random = services?.Random ?? new Random(seed),
+            NativeWindows = services?.NativeWindows,
             TextMetrics = services?.TextMetrics,
             ResourceRoot = services?.ResourceRoot,
             LogSinks = sinks,

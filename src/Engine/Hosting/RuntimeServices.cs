@@ -19,6 +19,9 @@ public sealed class RuntimeServices
 
     public Random Random { get; init; } = new();
 
+    /// <summary>The system's window calls where the host has them (desktop Windows), else null: the host then applies <see cref="Runtime.WindowTitle"/>.</summary>
+    public INativeWindows? NativeWindows { get; init; }
+
     /// <summary>Resources folder on disk, or null.</summary>
     public string? ResourceRoot { get; init; }
 

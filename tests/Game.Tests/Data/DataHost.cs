@@ -19,7 +19,8 @@ internal static class DataHost
         string? dataFolder = null,
         IPreferences? preferences = null,
         IReadOnlyDictionary<string, string>? overrides = null,
-        FontMetrics? textMetrics = null)
+        FontMetrics? textMetrics = null,
+        INativeWindows? nativeWindows = null)
     {
         ResetTables();
         var platform = new FixedPlatformInfo { Language = language, Kind = kind };
@@ -38,6 +39,7 @@ internal static class DataHost
             ResourceRoot = resourceRoot,
             SettingOverrides = overrides ?? new Dictionary<string, string>(),
             TextMetrics = textMetrics,
+            NativeWindows = nativeWindows,
         });
     }
 

@@ -1,42 +1,40 @@
-using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Services;
 
 namespace DoubleMerge.Framework.Window;
 
 /// <summary>
-/// Gives the game's window the localised game name when it starts: on desktop Windows by setting
-/// this process's top-level window title directly, and on every platform by handing the title to
-/// the runtime, whose host applies it to the window it owns.
+/// Gives the game's window the localised game name when it starts. Where the host has the system's
+/// window calls (desktop Windows' user32), it finds the first top-level window of this process and
+/// sets that window's title; elsewhere it hands the title to the runtime, whose host applies it.
 /// </summary>
 public sealed class SetWindowText : Component
 {
     /// <summary>The game's window once found; 0 until then or when none was found.</summary>
     public nint myWindowHandle;
 
+    private INativeWindows? _windows;
+
     protected override void OnStart()
     {
         var title = WindowTitle.GameTitle;
-        Runtime.WindowTitle = title;
-        if (!OperatingSystem.IsWindows())
+        _windows = Runtime.Services.NativeWindows;
+        if (_windows == null)
         {
+            Runtime.WindowTitle = title;
             return;
         }
 
-        WindowsNative.EnumWindows(OnWindow, Environment.ProcessId);
+        _windows.EnumWindows(OnWindow, Environment.ProcessId);
 
         // A handle of 0 (no window of ours found) changes nothing.
-        WindowsNative.SetWindowTextW(myWindowHandle, title);
+        _windows.SetWindowTextW(myWindowHandle, title);
     }
 
     // The process id travels as the walk's extra argument; returning false ends the walk.
     private bool OnWindow(nint hWnd, nint lParam)
     {
-        if (!OperatingSystem.IsWindows())
-        {
-            return false;
-        }
-
-        WindowsNative.GetWindowThreadProcessId(hWnd, out var owner);
+        _windows!.GetWindowThreadProcessId(hWnd, out var owner);
         if (owner != (uint)lParam)
         {
             return true;

@@ -2,7 +2,7 @@ using DoubleMerge.Data;
 
 namespace DoubleMerge.Framework.Window;
 
-/// <summary>The localised game name for a window title; <see cref="SetWindowText"/> hands it to the runtime.</summary>
+/// <summary>The localised game name for a window title; <see cref="SetWindowText"/> sets it.</summary>
 public static class WindowTitle
 {
     public const string KEY_GAME_NAME = "GameName";
