@@ -57,6 +57,13 @@ internal sealed class DesktopHost(CommandLineOptions options)
         using var game = AwaitPumping(building);
         WindowEvents.Attach(game.Logger);
 
+        // Before the window is first shown: window managers read its name and icon then.
+        WindowIcon.Apply(game.Icons);
+        if (OperatingSystem.IsLinux() && X11WindowClass.Set(WindowEvents.X11Handles()) is { } noClass)
+        {
+            game.Logger.Write(LogType.Log, $"Window: no program name for the desktop ({noClass})");
+        }
+
         // Hidden until then, so it never shows at one place and jumps to where it was left.
         var memory = new WindowMemory(game.Runtime.Preferences, game.Logger);
         memory.Restore(options);

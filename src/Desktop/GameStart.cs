@@ -1,8 +1,10 @@
 using DoubleMerge.Desktop.Audio;
 using DoubleMerge.Desktop.Native;
 using DoubleMerge.Desktop.Rendering;
+using DoubleMerge.Desktop.Window;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Platform;
 using DoubleMerge.Engine.Text;
 
@@ -40,6 +42,9 @@ internal sealed class GameStart : IDisposable
 
     /// <summary>The window disposes it before it closes, as its textures live there.</summary>
     public FrameRenderer Renderer { get; }
+
+    /// <summary>The window's icons, drawn here so the window's thread only hands them over.</summary>
+    public Picture[] Icons { get; private init; } = [];
 
     /// <summary>True when another copy of the game holds the data folder, so this one writes nothing there.</summary>
     public bool ReadOnly => _folderLock.HeldElsewhere;
@@ -127,7 +132,7 @@ internal sealed class GameStart : IDisposable
         Step(runtime, 0f, 0f);
         var renderer = new FrameRenderer(font, logger);
         renderer.PrepareAhead(runtime);
-        return new GameStart(logger, folderLock, logFile, http, audio, runtime, renderer);
+        return new GameStart(logger, folderLock, logFile, http, audio, runtime, renderer) { Icons = WindowIcon.Draw() };
     }
 
     /// <summary>One frame's step of the game; as on a phone, a failing component is reported and the game keeps running.</summary>

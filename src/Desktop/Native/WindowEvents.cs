@@ -26,7 +26,7 @@ internal static unsafe class WindowEvents
     private static readonly string[] Names =
     [
         "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwWaitEvents",
-        "glfwWaitEventsTimeout", "glfwPostEmptyEvent",
+        "glfwWaitEventsTimeout", "glfwPostEmptyEvent", "glfwGetX11Display", "glfwGetX11Window",
     ];
 
     private static readonly (bool Down, Vector2 Position)[] Queue = new (bool, Vector2)[QueueSize];
@@ -36,6 +36,8 @@ internal static unsafe class WindowEvents
     private static delegate* unmanaged[Cdecl]<void> _postEmptyEvent;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibButtons;
     private static delegate* unmanaged[Cdecl]<nint> _currentContext;
+    private static delegate* unmanaged[Cdecl]<nint> _x11Display;
+    private static delegate* unmanaged[Cdecl]<nint, nuint> _x11Window;
     private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint> _setButtons;
     private static string? _findProblem;
 
@@ -69,6 +71,18 @@ internal static unsafe class WindowEvents
         {
             _waitEventsTimeout(seconds);
         }
+    }
+
+    /// <summary>The window library's X connection and the window's X id, once the window is open; zeros where they were not found.</summary>
+    public static (nint Display, nuint Window) X11Handles()
+    {
+        if (_x11Display == null || _currentContext == null)
+        {
+            return (0, 0);
+        }
+
+        var window = _currentContext();
+        return window == 0 ? (0, 0) : (_x11Display(), _x11Window(window));
     }
 
     /// <summary>Ends a <see cref="Wait"/> early; any thread.</summary>
@@ -124,6 +138,8 @@ internal static unsafe class WindowEvents
             _waitEvents = (delegate* unmanaged[Cdecl]<void>)At("glfwWaitEvents");
             _waitEventsTimeout = (delegate* unmanaged[Cdecl]<double, void>)At("glfwWaitEventsTimeout");
             _postEmptyEvent = (delegate* unmanaged[Cdecl]<void>)At("glfwPostEmptyEvent");
+            _x11Display = (delegate* unmanaged[Cdecl]<nint>)At("glfwGetX11Display");
+            _x11Window = (delegate* unmanaged[Cdecl]<nint, nuint>)At("glfwGetX11Window");
             _setButtons = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)At("glfwSetMouseButtonCallback");
             return null;
         }
