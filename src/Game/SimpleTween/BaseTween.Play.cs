@@ -15,6 +15,7 @@ public partial class BaseTween
         _isReversed = false;
         _isPause = false;
         _completed = false;
+        _played = true;
         _loopCount = _cache_loopCount;
         _startTime = Now + _delay;
         if (_autoPlay)
@@ -56,6 +57,7 @@ public partial class BaseTween
         _time = 0f;
         _delay = 0f;
         _startTime = 0f;
+        _played = false;
         _loopCount = 0;
         _fromStart = false;
         _isReversed = false;
@@ -93,7 +95,7 @@ public partial class BaseTween
         }
 
         var clock = Now;
-        if (_startTime == 0f || clock < _startTime || _isPause)
+        if (!_played || clock < _startTime || _isPause)
         {
             return true;
         }

@@ -62,6 +62,10 @@ public partial class BaseTween
     // A group's mark that this entry has finished in the current pass.
     internal bool _passDone;
 
+    // Set by Play, cleared by Reset: both clocks read exactly 0 until the first frame, so a start time of 0
+    // cannot stand for "not played yet".
+    internal bool _played;
+
     public bool isPaused => _isPause;
 
     /// <summary>Plays the leg 2 × <paramref name="loopCount"/> times; a count of 0 or below loops without end.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using DoubleMerge.Engine.Headless;
+using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
 using SimpleTween;
 using Ease = SimpleTween.Ease;
 
@@ -119,7 +121,10 @@ public sealed class BaseTweenTests
         var h = new TweenHost();
         var target = h.Object();
         var done = 0;
-        Tween.DOMoveLocalPos(target, new Vector3(16, 0, 0), 0.25f).SetDelay(framesBefore == 0 ? 0.1f : 0f).OnComplete(() => done++).Play();
+
+        // Looping without end, so only the destruction can end it.
+        Tween.DOMoveLocalPos(target, new Vector3(16, 0, 0), 0.25f).SetLoop(0, LoopType.Restart)
+            .SetDelay(framesBefore == 0 ? 0.1f : 0f).OnComplete(() => done++).Play();
         h.Frames(framesBefore);
         if (immediately)
         {
@@ -134,11 +139,54 @@ public sealed class BaseTweenTests
 
         var before = target.LocalPosition;
 
-        h.Frames(30);
+        h.Frame();
+        Assert.Equal((1, 0), (done, Tween.Count));
 
+        h.Frames(30);
         Assert.Equal(1, done);
         Assert.Equal(before, target.LocalPosition);
-        Assert.Equal(0, Tween.Count);
+    }
+
+    // Quarter-way marks of a 16-frame Yoyo round trip from 0 to 1: forward after 4 frames, back after 20.
+    [Theory]
+    [InlineData("anchored position")]
+    [InlineData("scale")]
+    [InlineData("position")]
+    [InlineData("colour")]
+    [InlineData("value")]
+    public void A_yoyo_tween_of_every_kind_runs_forward_then_turns_back(string kind)
+    {
+        var h = new TweenHost();
+        var obj = h.Object();
+        var rect = obj.AddComponent<UiRect>();
+        var image = obj.AddComponent<UiImage>();
+        obj.LocalScale = Vector3.Zero;
+        image.Color = new ColorF(0, 0, 0, 0);
+        var value = 0f;
+        float[] end = kind switch
+        {
+            "anchored position" => [1, -2],
+            "colour" => [1, 0.5f, 0.25f, 1],
+            "value" => [1],
+            _ => [1, -2, 4],
+        };
+        var to = new Vector3(1, -2, 4);
+        (BaseTween Tween, Func<float[]> Read) t = kind switch
+        {
+            "anchored position" => (Tween.DOAnchoredPos(rect, to, 0.25f), () => [rect.AnchoredPosition.X, rect.AnchoredPosition.Y]),
+            "scale" => (Tween.DOScale(obj, to, 0.25f), () => [obj.LocalScale.X, obj.LocalScale.Y, obj.LocalScale.Z]),
+            "position" => (Tween.DOMoveLocalPos(obj, to, 0.25f), () => [obj.LocalPosition.X, obj.LocalPosition.Y, obj.LocalPosition.Z]),
+            "colour" => (Tween.DOColor(image, new ColorF(1, 0.5f, 0.25f, 1), 0.25f), () => [image.Color.R, image.Color.G, image.Color.B, image.Color.A]),
+            _ => (Tween.DOFloat(0f, 1f, 0.25f, v => value = v), () => [value]),
+        };
+        t.Tween.SetLoop(1, LoopType.Yoyo).Play();
+
+        h.Frames(4);
+        Assert.Equal(end.Select(e => 0.25f * e), t.Read());
+        h.Frames(16);
+        Assert.Equal(end.Select(e => 0.75f * e), t.Read());
+        h.Frames(12);
+        Assert.Equal(end.Select(_ => 0f), t.Read());
     }
 
     [Fact]
@@ -195,21 +243,21 @@ public sealed class BaseTweenTests
         Assert.Single(values);
     }
 
-    [Fact]
-    public void On_the_scaled_clock_a_tween_played_before_the_clock_moved_waits_until_played_again()
+    // The clocks read exactly 0 until the first frame; a tween played then still runs its full course.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tween_played_before_the_first_frame_runs(bool realTime)
     {
         Tween.ResetForTests();
         var host = new HeadlessHost(frameTime: TweenHost.Dt);
         var values = new List<float>();
-        var tween = Tween.DOFloat(0f, 1f, 0.25f, values.Add).SetIgnoreTimeScale(false);
-        tween.Play(); // the scheduler's clock is still 0, so is the start time
+        var done = 0;
+        Tween.DOFloat(0f, 1f, 0.25f, values.Add).SetIgnoreTimeScale(realTime).OnComplete(() => done++).Play();
 
         host.Frames(20);
-        Assert.Empty(values);
 
-        tween.Play();
-        host.Frames(20);
-        Assert.Equal(1f, values[^1]);
+        Assert.Equal((16, 1f / 16f, 1f, 1), (values.Count, values[0], values[^1], done));
     }
 
     [Fact]

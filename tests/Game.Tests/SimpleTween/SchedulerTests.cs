@@ -196,21 +196,59 @@ public sealed class SchedulerTests
     }
 
     [Fact]
-    public void Kill_by_target_drops_that_targets_tweens_and_none_drops_value_tweens_and_groups()
+    public void Kill_by_target_drops_that_targets_tweens_and_none_drops_value_tweens_groups_and_destroyed_targets()
     {
         var h = new TweenHost();
         var a = h.Object("A");
         var b = h.Object("B");
+        var gone = h.Object("Gone");
         Tween.DOScale(a, 2f, 1f).Play();
         Tween.DOMoveLocalPos(a, Vector3.One, 1f).Play();
         Tween.DOScale(b, 2f, 1f).Play();
         h.Values([]).Play();
         Tween.Sequence().Append(Tween.DOScale(b, 3f, 1f)).Play();
+        Tween.DOScale(gone, 2f, 1f).Play();
+        h.Runtime.Scene.DestroyImmediate(gone);
 
         Tween.Kill(a);
-        Assert.Equal(3, Tween.Count);
+        Assert.Equal(4, Tween.Count);
         Tween.Kill(null);
         Assert.Equal(1, Tween.Count);
+    }
+
+    // A completion that kills its own target takes its own tween out of the list in the middle of the walk:
+    // the walk must not then drop the tween that moved into its place, nor step past the end.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_completion_that_kills_its_own_target_keeps_every_other_tween_stepping(int place)
+    {
+        var h = new TweenHost();
+        var steps = new int[3];
+        var self = h.Object("Self");
+        for (var i = 0; i <= 3; i++)
+        {
+            if (i == place)
+            {
+                Tween.DOScale(self, 2f, 2 * TweenHost.Dt).OnComplete(() => Tween.Kill(self)).Play();
+            }
+
+            if (i == 3)
+            {
+                break;
+            }
+
+            var n = i;
+            Tween.DOMoveLocalPos(h.Object("Other" + i), Vector3.One, 1f).OnUpdate(() => steps[n]++).Play();
+        }
+
+        h.Frames(10);
+
+        Assert.Equal([10, 10, 10], steps);
+        Assert.Equal(3, Tween.Count);
+        Assert.Equal(0, h.Host.Log.Count("Exception"));
     }
 
     [Fact]
