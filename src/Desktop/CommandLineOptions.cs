@@ -25,6 +25,7 @@ internal sealed class CommandLineOptions
         "  --debug-fill         start every game on a board of every tile value (for looking at the tiles)",
         "  --console            enable the log console (open at once; the ` key toggles it)",
         "  --test-ad KIND       show a test ad as soon as one is loaded: interstitial or rewarded",
+        "  --log-idle           log \"Window: idle\" each time the window comes to rest with nothing due",
         "  --version            show the version",
         "  --help               show this text");
 
@@ -67,6 +68,9 @@ internal sealed class CommandLineOptions
 
     public bool Console { get; private set; }
 
+    /// <summary>Log each time the window comes to rest with nothing due, for tests that wait for the game to settle.</summary>
+    public bool LogIdle { get; private set; }
+
     /// <summary>Why the command line was refused, or null.</summary>
     public string? Error { get; private set; }
 
@@ -97,6 +101,12 @@ internal sealed class CommandLineOptions
             if (name == "--console")
             {
                 options.Console = true;
+                continue;
+            }
+
+            if (name == "--log-idle")
+            {
+                options.LogIdle = true;
                 continue;
             }
 

@@ -26,6 +26,11 @@ internal sealed class DesktopHost(CommandLineOptions options)
     // Shorter rests are not worth leaving the frame pace for.
     private const double MinRest = 0.004;
 
+    // A rest this long or longer has nothing due soon: no turn, tween or short wait is under way.
+    private const double IdleRest = 0.5;
+
+    public const string IdleLine = "Window: idle";
+
     private volatile bool _signalled;
 
     public int Run()
@@ -190,6 +195,11 @@ internal sealed class DesktopHost(CommandLineOptions options)
             if (mayRest && MayRest(runtime, box))
             {
                 var rest = runtime.FrameDemand.RestSeconds;
+                if (rest >= IdleRest && options.LogIdle)
+                {
+                    runtime.Logger.Write(LogType.Log, IdleLine);
+                }
+
                 var from = Stopwatch.GetTimestamp();
                 WindowEvents.Wait(rest);
                 rested = Stopwatch.GetElapsedTime(from).TotalSeconds;

@@ -181,6 +181,7 @@ public sealed class TestAdOverlay : Component, IKeepAwake
     {
         _close.Interactable = true;
         _closeBox.Color = Accent;
+        Runtime.Logger.Write(LogType.Log, "Test ad: " + _show.Network + " can be closed");
     }
 
     private void Close()

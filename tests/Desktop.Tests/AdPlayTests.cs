@@ -13,10 +13,7 @@ public sealed class AdPlayTests : IDisposable
     [SkippableFact]
     public void The_third_start_shows_an_interstitial_and_the_offered_video_grants_3_undo_steps()
     {
-        TestDisplay.Require();
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to play in the window");
+        TestDisplay.RequireInput("play in the window");
         var data = Path.Combine(_temp.FullName, "data");
         Directory.CreateDirectory(data);
 
@@ -24,7 +21,7 @@ public sealed class AdPlayTests : IDisposable
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{ "UndoNum": 0 }""");
         var logFile = Path.Combine(data, "DoubleMerge.log");
 
-        var run = AppRun.Start(["--lang", "en-us", "--seed", "3", "--data-dir", data], whileRunning: game => Play(game, logFile));
+        var run = AppRun.Start(["--lang", "en-us", "--log-idle", "--seed", "3", "--data-dir", data], whileRunning: game => Play(game, logFile));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var log = File.ReadAllText(logFile);
@@ -39,38 +36,42 @@ public sealed class AdPlayTests : IDisposable
     {
         var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
         GameLog.WaitFor(game, logFile, "Window: first frame");
-        GameLog.WaitFor(game, logFile, "HandleInterstitialLoaded event received.");
+        GameLog.SettleAfter(game, logFile, "HandleInterstitialLoaded event received.");
 
         // Start, then twice the pause menu's Restart: three game starts.
-        window.Press("Return");
-        Thread.Sleep(700);
+        GameLog.Settle(game, logFile, () => window.Press("Return"));
         for (var i = 0; i < 2; i++)
         {
+            var mark = GameLog.Mark(logFile);
             window.Press("Escape");
-            Thread.Sleep(700);
+            GameLog.SettleAfter(game, logFile, "Screen shown: UIOptions", mark);
             var restart = ToWindow(790);
+            mark = GameLog.Mark(logFile);
             window.Click(restart.X, restart.Y);
-            Thread.Sleep(700);
+            var shown = GameLog.WaitFor(game, logFile, "Screen shown: UIGamePlay", mark);
+
+            // The third start's interstitial draws until it is closed.
+            if (i == 0)
+            {
+                GameLog.WaitFor(game, logFile, GameLog.IdleLine, shown);
+            }
         }
 
-        GameLog.WaitFor(game, logFile, "HandleInterstitialOpened event received");
-
         // Closable after a moment; the key closes the ad without pausing the game behind it.
-        Thread.Sleep(2500);
+        var opened = GameLog.WaitFor(game, logFile, "HandleInterstitialOpened event received");
+        GameLog.WaitFor(game, logFile, "can be closed", opened);
         window.Press("Escape");
-        GameLog.WaitFor(game, logFile, "HandleInterstitialClosed event received");
-        Thread.Sleep(500);
+        GameLog.SettleAfter(game, logFile, "HandleInterstitialClosed event received");
 
+        var offer = GameLog.Mark(logFile);
         window.Press("BackSpace");
-        Thread.Sleep(700);
+        GameLog.SettleAfter(game, logFile, "Screen shown: UIWatchVideo", offer);
         window.Press("Return");
 
         // The next network in turn pays when the watched video ends, at the latest when it is closed.
-        GameLog.WaitFor(game, logFile, "rewarded video watched to its end");
-        Thread.Sleep(300);
+        GameLog.WaitFor(game, logFile, "can be closed", GameLog.WaitFor(game, logFile, "rewarded video watched to its end", offer));
         window.Press("Escape");
-        GameLog.WaitFor(game, logFile, "Video reward: 3 undo steps added");
-        Thread.Sleep(500);
+        GameLog.SettleAfter(game, logFile, "Video reward: 3 undo steps added", offer);
         window.Close();
     }
 

@@ -16,13 +16,10 @@ public sealed class ButtonPressTests : IDisposable
     [SkippableFact]
     public void A_held_button_is_drawn_smaller_and_deeper_never_grey()
     {
-        TestDisplay.Require();
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to press in the window");
+        TestDisplay.RequireInput("press in the window");
 
         var rest = Shot("rest", whileRunning: null);
-        var held = Shot("held", whileRunning: HoldStartToTheEnd);
+        var held = Shot("held", whileRunning: game => HoldStartToTheEnd(game, Path.Combine(_temp.FullName, "held", "DoubleMerge.log")));
 
         var (restWidth, restColour) = ButtonRow(rest);
         var (heldWidth, heldColour) = ButtonRow(held);
@@ -43,11 +40,11 @@ public sealed class ButtonPressTests : IDisposable
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
     }
 
-    // Pressed a second after the window shows and held while the game draws its last frame.
-    private static void HoldStartToTheEnd(Process game)
+    // Pressed once the first frame is on screen and held while the game draws its last frame.
+    private static void HoldStartToTheEnd(Process game, string logFile)
     {
-        var window = XdoTool.WaitForWindow(game, "Double Merge", TimeSpan.FromSeconds(30));
-        Thread.Sleep(1000);
+        var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
+        GameLog.WaitFor(game, logFile, "Window: first frame");
         window.PressAndHold(CentreX, StartY);
         try
         {

@@ -34,22 +34,18 @@ public sealed class ConsoleWindowTests : IDisposable
     [SkippableFact]
     public void The_backquote_key_closes_the_console()
     {
-        TestDisplay.Require();
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to press keys in the window");
+        TestDisplay.RequireInput("press keys in the window");
         var shot = Path.Combine(_temp.FullName, "closed.png");
         var logFile = Path.Combine(Data(), "DoubleMerge.log");
 
         var run = AppRun.Start(
-            ["--console", "--lang", "en-us", "--screenshot", shot, "--data-dir", Data()],
+            ["--console", "--log-idle", "--lang", "en-us", "--screenshot", shot, "--data-dir", Data()],
             whileRunning: game =>
             {
                 var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
+                // The open console draws every frame; closed, the window comes to rest.
                 GameLog.WaitFor(game, logFile, "Window: first frame");
-
-                window.Press("grave");
-                Thread.Sleep(500);
+                GameLog.Settle(game, logFile, () => window.Press("grave"));
                 window.Close();
             });
 

@@ -10,20 +10,22 @@ internal static class DebugFillGame
     /// <summary>With this seed the game ends within a move or two.</summary>
     public const string Seed = "1";
 
-    /// <summary>Starts a game with Enter and moves left and up until the log says the game is over; the window stays open.</summary>
+    /// <summary>
+    /// Starts a game with Enter and moves left and up until the log says the game is over and the window
+    /// rests; the window stays open. The game runs with --log-idle.
+    /// </summary>
     public static XdoTool PlayToGameOver(Process game, string logFile)
     {
         var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
-        GameLog.WaitFor(game, logFile, "Window: first frame");
-        window.Press("Return");
-        Thread.Sleep(1000);
+        GameLog.SettleAfter(game, logFile, "Window: first frame");
+        GameLog.Settle(game, logFile, () => window.Press("Return"));
         for (var move = 0; move < 40 && !GameLog.Read(logFile).Contains("Game over", StringComparison.Ordinal); move++)
         {
-            window.Press(move % 2 == 0 ? "Left" : "Up");
-            Thread.Sleep(700);
+            GameLog.Settle(game, logFile, () => window.Press(move % 2 == 0 ? "Left" : "Up"));
         }
 
-        GameLog.WaitFor(game, logFile, "Game over");
+        // The game-over screen has faded in when the window rests after the line.
+        GameLog.SettleAfter(game, logFile, "Game over");
         return window;
     }
 

@@ -18,16 +18,13 @@ public sealed class GameOverLookTests : IDisposable
     [SkippableFact]
     public void The_finished_board_shows_through_the_light_shade_of_the_game_over_screen()
     {
-        TestDisplay.Require();
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to play in the window");
+        TestDisplay.RequireInput("play in the window");
         var data = Path.Combine(_temp.FullName, "data");
         var shot = Path.Combine(_temp.FullName, "over.png");
         var logFile = Path.Combine(data, "DoubleMerge.log");
 
         var run = AppRun.Start(
-            ["--lang", "en-us", "--debug-fill", "--seed", DebugFillGame.Seed, "--screenshot", shot, "--data-dir", data],
+            ["--lang", "en-us", "--log-idle", "--debug-fill", "--seed", DebugFillGame.Seed, "--screenshot", shot, "--data-dir", data],
             whileRunning: game => Play(game, logFile));
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -65,9 +62,7 @@ public sealed class GameOverLookTests : IDisposable
 
     private static void Play(Process game, string logFile)
     {
-        var window = DebugFillGame.PlayToGameOver(game, logFile);
-        Thread.Sleep(500);
-        window.Close();
+        DebugFillGame.PlayToGameOver(game, logFile).Close();
     }
 
     private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>

@@ -11,7 +11,7 @@ namespace DoubleMerge.Desktop.Tests;
 public sealed class InputEventTests : IDisposable
 {
     private const int StoredUndos = 10;
-    private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(800);
+
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-input-");
 
     [SkippableTheory]
@@ -19,15 +19,13 @@ public sealed class InputEventTests : IDisposable
     [InlineData(PublishedGame.Release)]
     public void Instant_clicks_and_key_taps_each_act_once(string build)
     {
-        TestDisplay.Require();
+        TestDisplay.RequireInput("play in the window");
         PublishedGame.RequireFor(build);
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to play in the window");
         var data = Directory.CreateDirectory(Path.Combine(_temp.FullName, "data")).FullName;
         File.WriteAllText(Path.Combine(data, "preferences.json"), $"{{\"UndoNum\": {StoredUndos}, \"isFirstPlay\": 1}}");
 
-        var run = AppRun.Start(["--lang", "en-us", "--seed", "7", "--data-dir", data], whileRunning: Play, build: build);
+        var logFile = Path.Combine(data, "DoubleMerge.log");
+        var run = AppRun.Start(["--lang", "en-us", "--log-idle", "--seed", "7", "--data-dir", data], whileRunning: game => Play(game, logFile), build: build);
 
         Assert.True(run.ExitCode == 0, run.ToString());
 
@@ -38,25 +36,20 @@ public sealed class InputEventTests : IDisposable
 
     public void Dispose() => _temp.Delete(recursive: true);
 
-    private static void Play(Process game)
+    private static void Play(Process game, string logFile)
     {
-        var window = XdoTool.WaitForWindow(game, "Double Merge", TimeSpan.FromSeconds(30));
-        Thread.Sleep(Settle);
-        window.InstantClick(270, 430);
-        Thread.Sleep(Settle);
+        var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
+        GameLog.SettleAfter(game, logFile, "Window: first frame");
+        GameLog.Settle(game, logFile, () => window.InstantClick(270, 430));
         foreach (var key in new[] { "Left", "Up", "Right", "Down", "Left" })
         {
-            window.Tap(key);
-            Thread.Sleep(Settle);
+            GameLog.Settle(game, logFile, () => window.Tap(key));
         }
 
         // The Undo button, 350 reference pixels left of the centre and 250 above the bottom.
-        window.InstantClick(95, 835);
-        Thread.Sleep(Settle);
-        window.InstantClick(95, 835);
-        Thread.Sleep(Settle);
-        window.Tap("BackSpace");
-        Thread.Sleep(Settle);
+        GameLog.Settle(game, logFile, () => window.InstantClick(95, 835));
+        GameLog.Settle(game, logFile, () => window.InstantClick(95, 835));
+        GameLog.Settle(game, logFile, () => window.Tap("BackSpace"));
         AppRun.Terminate(game);
     }
 }

@@ -35,10 +35,7 @@ public sealed class PlayTests : IDisposable
     [InlineData("wasd")]
     public void Moves_fill_the_board_and_their_sounds_reach_the_device(string input)
     {
-        TestDisplay.Require();
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to play in the window");
+        TestDisplay.RequireInput("play in the window");
         var shot = Path.Combine(_temp.FullName, "play.png");
         var data = Path.Combine(_temp.FullName, "data");
 

@@ -18,10 +18,7 @@ public sealed class PromoBannerTests : IDisposable
     [SkippableFact]
     public void Game_over_shows_the_servers_banner_and_still_does_with_the_server_stopped()
     {
-        TestDisplay.Require();
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to play in the window");
+        TestDisplay.RequireInput("play in the window");
         var data = Path.Combine(_temp.FullName, "data");
 
         string address;
@@ -53,7 +50,7 @@ public sealed class PromoBannerTests : IDisposable
         var shot = Path.Combine(_temp.FullName, shotName);
         var logFile = Path.Combine(data, "DoubleMerge.log");
         var run = AppRun.Start(
-            ["--lang", "en-us", "--server", server, "--debug-fill", "--seed", DebugFillGame.Seed, "--screenshot", shot, "--data-dir", data],
+            ["--lang", "en-us", "--log-idle", "--server", server, "--debug-fill", "--seed", DebugFillGame.Seed, "--screenshot", shot, "--data-dir", data],
             whileRunning: game => Play(game, logFile));
         Assert.True(run.ExitCode == 0, run.ToString());
         return shot;
@@ -63,8 +60,8 @@ public sealed class PromoBannerTests : IDisposable
     {
         var window = DebugFillGame.PlayToGameOver(game, logFile);
 
-        // The banner reads its cached picture from disk and decodes it over a few frames.
-        Thread.Sleep(2000);
+        // The banner reads its cached picture from disk and decodes it over a few frames, then fades in.
+        GameLog.SettleAfter(game, logFile, "Promo shown: UIPromo_Banner");
         window.Close();
     }
 

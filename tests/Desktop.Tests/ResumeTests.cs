@@ -20,10 +20,7 @@ public sealed class ResumeTests : IDisposable
     [SkippableFact]
     public void A_game_closed_mid_play_comes_back_after_reopening_with_its_score_and_undo_history()
     {
-        TestDisplay.Require();
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to play in the window");
+        TestDisplay.RequireInput("play in the window");
         var data = Path.Combine(_temp.FullName, "data");
         var logFile = Path.Combine(data, "DoubleMerge.log");
         var preferences = Path.Combine(data, "preferences.json");

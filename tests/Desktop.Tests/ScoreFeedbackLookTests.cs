@@ -25,17 +25,14 @@ public sealed class ScoreFeedbackLookTests : IDisposable
     [SkippableFact]
     public void A_merge_shows_its_points_over_the_score_box_and_the_number_outsizes_its_caption()
     {
-        TestDisplay.Require();
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to play in the window");
+        TestDisplay.RequireInput("play in the window");
         var data = Path.Combine(_temp.FullName, "data");
         var shot = Path.Combine(_temp.FullName, "score.png");
         var logFile = Path.Combine(data, "DoubleMerge.log");
         var merged = false;
 
         var run = AppRun.Start(
-            ["--lang", "en-us", "--seed", Seed, "--screenshot", shot, "--data-dir", data],
+            ["--lang", "en-us", "--log-idle", "--seed", Seed, "--screenshot", shot, "--data-dir", data],
             whileRunning: game => merged = PlayToFirstMerge(game, logFile));
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -76,22 +73,17 @@ public sealed class ScoreFeedbackLookTests : IDisposable
     private static bool PlayToFirstMerge(Process game, string logFile)
     {
         var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
-        GameLog.WaitFor(game, logFile, "Window: first frame");
-        window.Press("Return");
-        Thread.Sleep(1000);
+        GameLog.SettleAfter(game, logFile, "Window: first frame");
+        GameLog.Settle(game, logFile, () => window.Press("Return"));
         foreach (var move in Moves)
         {
+            // A merge's sound starts with its turn; a turn without one ends with the window at rest.
+            var mark = GameLog.Mark(logFile);
             window.Press(move);
-            var clock = Stopwatch.StartNew();
-            while (clock.ElapsedMilliseconds < 700)
+            if (GameLog.WaitForFirst(game, logFile, mark, "Audio: played merge", GameLog.IdleLine) != GameLog.IdleLine)
             {
-                if (GameLog.Read(logFile).Contains("Audio: played merge", StringComparison.Ordinal))
-                {
-                    window.Close();
-                    return true;
-                }
-
-                Thread.Sleep(20);
+                window.Close();
+                return true;
             }
         }
 

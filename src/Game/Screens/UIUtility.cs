@@ -12,6 +12,8 @@ public static class UIUtility
     public const string CANVAS_NAME = "Canvas";
     public const string RESOURCE_FORMAT = "Prefabs/UI/{0}";
 
+    public const string ShownLine = "Screen shown: ";
+
     public static SceneObject? Show(string uiName) => ShowFrom(uiName, ResourcePath(uiName));
 
     /// <summary>Where a screen's template is registered and loaded from.</summary>
@@ -28,6 +30,8 @@ public static class UIUtility
             return null;
         }
 
+        // Where the player is, in the log: a bug report's log then tells the way the player took.
+        runtime.Logger.Write(LogType.Log, ShownLine + uiName);
         var existing = canvas.FindChild(uiName);
         if (existing != null)
         {

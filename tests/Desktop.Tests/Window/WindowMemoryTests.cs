@@ -78,10 +78,7 @@ public sealed class WindowMemoryTests : IDisposable
 
     private static void RequireXdoTool()
     {
-        TestDisplay.Require();
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to move the window");
+        TestDisplay.RequireInput("move the window");
     }
 
     private (AppRun Run, ImageResult Shot) RunBriefly(params string[] more)

@@ -113,6 +113,7 @@ public sealed class UIPromo : Component
         }
 
         _displayed = info;
+        Runtime.Logger.Write(LogType.Log, $"Promo shown: {Owner.Name} {LogFormat.Shorten(info.PicUrl)}");
     }
 
     /// <summary>Opens the page of the promotion on display; the view stays open.</summary>
