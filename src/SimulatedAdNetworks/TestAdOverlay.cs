@@ -179,6 +179,11 @@ public sealed class TestAdOverlay : Component, IKeepAwake
 
     private void EnableClose()
     {
+        if (_close.Interactable)
+        {
+            return;
+        }
+
         _close.Interactable = true;
         _closeBox.Color = Accent;
         Runtime.Logger.Write(LogType.Log, "Test ad: " + _show.Network + " can be closed");

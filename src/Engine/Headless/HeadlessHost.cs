@@ -26,6 +26,7 @@ public sealed class HeadlessHost
         Platform = services?.Platform as FixedPlatformInfo ?? new FixedPlatformInfo();
         Audio = services?.Audio as SilentAudio ?? new SilentAudio();
         Http = services?.Http as ScriptedHttp ?? new ScriptedHttp();
+        Work = services?.Background as SteppedWork ?? new SteppedWork();
         var sinks = new List<ILogSink> { Log };
         if (services != null)
         {
@@ -40,6 +41,7 @@ public sealed class HeadlessHost
             Platform = services?.Platform ?? Platform,
             Audio = services?.Audio ?? Audio,
             Random = services?.Random ?? new Random(seed),
+            Background = services?.Background is SteppedWork ? services.Background : Work,
             NativeWindows = services?.NativeWindows,
             TextMetrics = services?.TextMetrics,
             ResourceRoot = services?.ResourceRoot,
@@ -57,6 +59,9 @@ public sealed class HeadlessHost
     public float FrameTime { get; set; }
 
     public MemoryPreferences Preferences { get; }
+
+    /// <summary>The runtime's background work: done at once where it is handed over, unless held.</summary>
+    public SteppedWork Work { get; }
 
     public MemoryLogSink Log { get; }
 

@@ -82,6 +82,8 @@ public sealed class Runtime
 
     public Random Random => Services.Random;
 
+    public IBackgroundWork Background => Services.Background;
+
     /// <summary>The drawn font's advances, or null when text widths can only be estimated.</summary>
     public FontMetrics? TextMetrics => Services.TextMetrics;
 

@@ -1,4 +1,5 @@
 using DoubleMerge.Engine.Logging;
+using DoubleMerge.Engine.Platform;
 using DoubleMerge.Engine.Services;
 using DoubleMerge.Engine.Text;
 
@@ -18,6 +19,9 @@ public sealed class RuntimeServices
     public required IAudioOutput Audio { get; init; }
 
     public Random Random { get; init; } = new();
+
+    /// <summary>Where work that would hold up a frame runs; the thread pool unless a test steps it.</summary>
+    public IBackgroundWork Background { get; init; } = ThreadPoolWork.Shared;
 
     /// <summary>The system's window calls where the host has them (desktop Windows), else null: the host then applies <see cref="Runtime.WindowTitle"/>.</summary>
     public INativeWindows? NativeWindows { get; init; }

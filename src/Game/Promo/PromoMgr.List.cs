@@ -39,9 +39,9 @@ public sealed partial class PromoMgr
         }
 
         // A large reply is read off the main thread, so the frame rate holds.
-        var reading = Task.Run(() => PromoListReader.Read(text));
-        yield return Wait.Until(() => reading.IsCompleted);
-        var (entries, problem) = reading.GetAwaiter().GetResult();
+        var reading = runtime.Background.Run(() => PromoListReader.Read(text));
+        yield return Wait.Until(() => reading.IsDone);
+        var (entries, problem) = reading.Result;
         foreach (var entry in entries)
         {
             var taken = entry with { PicPath = CachePathOf(entry.PicUrl) };

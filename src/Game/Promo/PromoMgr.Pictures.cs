@@ -59,9 +59,9 @@ public sealed partial class PromoMgr
 
             // Decoding and encoding take a while for a large picture: done on a worker.
             var bytes = request.Bytes;
-            var storing = Task.Run(() => PromoPicture.Store(bytes, path));
-            yield return Wait.Until(() => storing.IsCompleted);
-            var problem = storing.GetAwaiter().GetResult();
+            var storing = Runtime.Background.Run(() => PromoPicture.Store(bytes, path));
+            yield return Wait.Until(() => storing.IsDone);
+            var problem = storing.Result;
             if (problem != null)
             {
                 Log.Warning($"Promo picture {LogFormat.Shorten(entry.PicUrl)} not cached: {problem}");

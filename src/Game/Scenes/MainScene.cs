@@ -34,9 +34,10 @@ public static class MainScene
     public static void Build(Runtime runtime)
     {
         // Drawing the pictures is the longest part of building and needs nothing else.
-        var drawing = Task.Run(() => new ArtSet());
-        GameSettings.Current = GameSettings.Load(runtime.Resources, runtime.Logger).WithOverrides(runtime.Services.SettingOverrides);
-        var art = drawing.GetAwaiter().GetResult();
+        ArtSet art = null!;
+        Parallel.Invoke(
+            () => art = new ArtSet(),
+            () => GameSettings.Current = GameSettings.Load(runtime.Resources, runtime.Logger).WithOverrides(runtime.Services.SettingOverrides));
         SceneTemplates.Register(runtime.Resources, art);
         var camera = runtime.Camera;
         camera.Center = BoardBackground.Centre;

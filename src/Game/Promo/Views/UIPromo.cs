@@ -92,9 +92,9 @@ public sealed class UIPromo : Component
         }
 
         var bytes = request.Bytes;
-        var decoding = Task.Run(() => (PromoPicture.Decode(bytes, out var problem), problem));
-        yield return Wait.Until(() => decoding.IsCompleted);
-        var (picture, problem) = decoding.GetAwaiter().GetResult();
+        var decoding = Runtime.Background.Run(() => (PromoPicture.Decode(bytes, out var problem), problem));
+        yield return Wait.Until(() => decoding.IsDone);
+        var (picture, problem) = decoding.Result;
         if (picture == null)
         {
             Log.Warning($"Promo picture {LogFormat.Shorten(info.PicPath)} unreadable: {problem}");

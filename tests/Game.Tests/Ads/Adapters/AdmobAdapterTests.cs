@@ -74,6 +74,7 @@ public sealed class AdmobAdapterTests
             [
                 "HandleRewardBasedVideoOpened event received",
                 "HandleRewardBasedVideoStarted event received",
+                "Test ad: Admob can be closed",
                 "Test ad: Admob rewarded video watched to its end",
                 "HandleRewardBasedVideoRewarded event received for 10 Reward",
                 AdmobMethods.SAMPLE_REWARDED_VIDEO_ID,

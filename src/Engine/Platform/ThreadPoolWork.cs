@@ -1,0 +1,16 @@
+using DoubleMerge.Engine.Services;
+
+namespace DoubleMerge.Engine.Platform;
+
+/// <summary>Background work on the thread pool.</summary>
+public sealed class ThreadPoolWork : IBackgroundWork
+{
+    public static readonly ThreadPoolWork Shared = new();
+
+    public BackgroundJob<T> Run<T>(Func<T> work)
+    {
+        var job = new BackgroundJob<T>(work);
+        ThreadPool.UnsafeQueueUserWorkItem(static j => j.Execute(), job, preferLocal: false);
+        return job;
+    }
+}
