@@ -98,6 +98,7 @@ public sealed partial class Game
         _gameLive = true;
         ForgetStoredGame();
         RefreshPlayScreen();
+        Runtime.Logger.Write(LogType.Log, "New game started");
     }
 
     /// <summary>An empty board with a fresh pool, history and flags, and the given score.</summary>
@@ -130,7 +131,6 @@ public sealed partial class Game
         _winScreenSeen = false;
         _needMergeSound = false;
         _needMoveSound = false;
-        _undosAfterTurn = 0;
         _winEntry = -1;
         _prevStates = [];
         _prevStateScores = [];
@@ -224,16 +224,45 @@ public sealed partial class Game
     private void EndTurn()
     {
         _turnAvailable = true;
-        var undos = _undosAfterTurn;
-        _undosAfterTurn = 0;
-        for (var i = 0; i < undos; i++)
+        var moves = Moves;
+        while (moves.TryPeek(out var waiting) && waiting.IsUndo)
         {
-            OnClick_Undo();
+            moves.TryTake(out _);
+            UndoNow();
         }
 
         if (GameData.Instance.Playing)
         {
             ShowWaitingWinScreen();
+        }
+    }
+
+    /// <summary>
+    /// Ends the running turn in this frame, as it would have ended: tiles at their places, merges shown,
+    /// the new tile placed and the turn stored.
+    /// </summary>
+    private void FinishTurnNow()
+    {
+        Runtime.Routines.Stop(_turnRoutine);
+        _turnRoutine = default;
+        SettleTiles();
+        if (_turnTilePending)
+        {
+            PlaceTurnTile();
+        }
+
+        EndTurn();
+    }
+
+    private void SettleTiles()
+    {
+        var children = Owner.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf && children[i].GetComponent<Tile>() is { } tile)
+            {
+                tile.Settle();
+            }
         }
     }
 

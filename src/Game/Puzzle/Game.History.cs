@@ -7,7 +7,6 @@ public sealed partial class Game
 {
     internal List<int[][]> _prevStates = [];
     internal List<int> _prevStateScores = [];
-    private int _undosAfterTurn;
 
     // The history entry written by the turn that made the game's first 2048; -1 when not known.
     private int _winEntry = -1;
@@ -92,13 +91,18 @@ public sealed partial class Game
     {
         // Mid-turn the history does not hold the running move yet: undoing now would take back the move
         // before it, and the turn would then place its tile on that older board. The press waits for the
-        // end of the turn; every press counts.
-        if (!_turnAvailable)
+        // end of the turn, behind the moves made before it; every press counts.
+        if (!_turnAvailable || Moves.Count > 0)
         {
-            _undosAfterTurn++;
+            Moves.AddUndo();
             return;
         }
 
+        UndoNow();
+    }
+
+    private void UndoNow()
+    {
         var data = GameData.Instance;
         var count = data.UndoNum;
         if (count <= 0)

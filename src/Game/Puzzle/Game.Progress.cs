@@ -132,14 +132,18 @@ public sealed partial class Game
         data.BestScore = data.Score;
     }
 
-    // Closing the window mid-turn: the turn is finished at once, so the move is stored with its tile.
+    // Closing the window mid-turn: the turn is finished at once, so the move is stored with its tile, and
+    // the moves still waiting are made the same way.
     protected override void OnQuit()
     {
-        if (_turnTilePending && _gameLive)
+        if (_gameLive)
         {
-            Runtime.Routines.Stop(_turnRoutine);
-            PlaceTurnTile();
-            _turnAvailable = true;
+            if (!_turnAvailable)
+            {
+                FinishTurnNow();
+            }
+
+            TakeWaitingMoves(finishTurns: true);
         }
 
         StoreBestScore();

@@ -40,6 +40,7 @@ public sealed partial class Game : Component, IKeepAwake
     private static Game? _instance;
     private SoundController? _soundController;
     private Routine _turnRoutine;
+    private MoveQueue? _moves;
 
     /// <summary>The component of the scene object named "Game", found on first use.</summary>
     public static Game? Instance
@@ -71,11 +72,29 @@ public sealed partial class Game : Component, IKeepAwake
     /// <summary>A turn runs as a routine, which keeps the frames coming; between turns only input moves the board.</summary>
     public bool KeepsAwake => false;
 
+    /// <summary>The moves waiting for this board, made by touch, keys and pad.</summary>
+    public MoveQueue Moves => _moves ??= MoveQueue.For(Runtime);
+
     protected override void OnFrame()
     {
         var data = GameData.Instance;
-        if (!data.Playing || !_turnAvailable)
+        var moves = Moves;
+        moves.Collect();
+        if (!data.Playing)
         {
+            // Keys pressed under a menu or the win screen are not moves of the board.
+            moves.DropMoves();
+            return;
+        }
+
+        if (!_turnAvailable)
+        {
+            // A move waits: the running turn ends at once and the move starts in the next frame.
+            if (moves.WaitingMoves > 0)
+            {
+                FinishTurnNow();
+            }
+
             return;
         }
 
@@ -85,24 +104,7 @@ public sealed partial class Game : Component, IKeepAwake
             return;
         }
 
-        _turnCompleted = false;
-        var direction = SwipeManager.swipeDirection;
-        if (direction != SwipeManager.Swipe.None)
-        {
-            _turnAvailable = false;
-            var scoreBefore = data.Score;
-            MoveField(direction);
-            if (_turnCompleted)
-            {
-                m_UIGamePlay?.GetComponent<UIGamePlay>()?.ShowScoreGain(data.Score - scoreBefore);
-                _turnRoutine = StartRoutine(DelayedAddTile());
-            }
-            else
-            {
-                _turnAvailable = true;
-            }
-        }
-
+        TakeWaitingMoves(finishTurns: false);
         if (_freeCellsCnt == 0 && !CheckTurnsEnabled())
         {
             OnGameOver();
@@ -112,6 +114,45 @@ public sealed partial class Game : Component, IKeepAwake
         if (Runtime.Input.KeyDown(Key.R))
         {
             Restart();
+        }
+    }
+
+    // Undo presses run at once; the first move that changes the board starts a turn and the rest wait,
+    // unless every turn is to end at once (closing the window).
+    private void TakeWaitingMoves(bool finishTurns)
+    {
+        var moves = Moves;
+        while (_turnAvailable && GameData.Instance.Playing && moves.TryTake(out var entry))
+        {
+            if (entry.IsUndo)
+            {
+                UndoNow();
+                continue;
+            }
+
+            StartTurn(entry.Direction);
+            if (finishTurns && !_turnAvailable)
+            {
+                FinishTurnNow();
+            }
+        }
+    }
+
+    private void StartTurn(SwipeManager.Swipe direction)
+    {
+        var data = GameData.Instance;
+        _turnAvailable = false;
+        _turnCompleted = false;
+        var scoreBefore = data.Score;
+        MoveField(direction);
+        if (_turnCompleted)
+        {
+            m_UIGamePlay?.GetComponent<UIGamePlay>()?.ShowScoreGain(data.Score - scoreBefore);
+            _turnRoutine = StartRoutine(DelayedAddTile());
+        }
+        else
+        {
+            _turnAvailable = true;
         }
     }
 

@@ -77,6 +77,10 @@ internal sealed class XdoTool
     /// <summary>A key pressed and released at once, far quicker than a frame.</summary>
     public void Tap(string key) => Do("key", "--delay", "0", key);
 
+    /// <summary>Keys tapped one after another, a tap every <paramref name="apartMs"/> milliseconds (each held for half of it).</summary>
+    public void TapEach(int apartMs, params string[] keys) =>
+        Do(["key", "--delay", apartMs.ToString(CultureInfo.InvariantCulture), .. keys]);
+
     /// <summary>A left-button stroke in a few steps, so the game sees the touch move.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY)
     {

@@ -20,7 +20,8 @@ internal static class DataHost
         IPreferences? preferences = null,
         IReadOnlyDictionary<string, string>? overrides = null,
         FontMetrics? textMetrics = null,
-        INativeWindows? nativeWindows = null)
+        INativeWindows? nativeWindows = null,
+        int? seed = null)
     {
         ResetTables();
         var platform = new FixedPlatformInfo { Language = language, Kind = kind };
@@ -40,6 +41,7 @@ internal static class DataHost
             SettingOverrides = overrides ?? new Dictionary<string, string>(),
             TextMetrics = textMetrics,
             NativeWindows = nativeWindows,
+            Random = seed is { } fixedSeed ? new Random(fixedSeed) : new Random(),
         });
     }
 

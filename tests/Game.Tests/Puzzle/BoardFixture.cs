@@ -27,7 +27,8 @@ namespace DoubleMerge.Game.Tests.Puzzle;
 /// </summary>
 internal sealed class BoardFixture
 {
-    public BoardFixture(Action<HeadlessHost>? configure = null, int seed = HeadlessHost.DefaultSeed)
+    /// <param name="inputBeforeBoard">Adds the swipe input to the scene before the board instead of after it.</param>
+    public BoardFixture(Action<HeadlessHost>? configure = null, int seed = HeadlessHost.DefaultSeed, bool inputBeforeBoard = false)
     {
         ProcessState.Reset();
         Host = new HeadlessHost(seed: seed);
@@ -61,13 +62,22 @@ internal sealed class BoardFixture
 
         runtime.Scene.Load(scene =>
         {
+            if (inputBeforeBoard)
+            {
+                Swipe = scene.Create("SwipeManager").AddComponent<SwipeManager>();
+            }
+
             var board = scene.Create("Game");
             Game = board.AddComponent<DoubleMerge.Puzzle.Game>();
             scene.Create("GameManager").AddComponent<GameManager>();
             Sound = scene.Create("SoundController").AddComponent<SoundController>();
             Sound.move = new SoundClip("move", []);
             Sound.merge = new SoundClip("merge", []);
-            Swipe = scene.Create("SwipeManager").AddComponent<SwipeManager>();
+            if (!inputBeforeBoard)
+            {
+                Swipe = scene.Create("SwipeManager").AddComponent<SwipeManager>();
+            }
+
             scene.Create("Canvas").AddComponent<Canvas>();
         });
         Host.Frame();
@@ -131,7 +141,7 @@ internal sealed class BoardFixture
         };
         Host.Swipe(center, center + delta, moveFrames: 2);
 
-        // The board may run before the swipe input within a frame; one more frame lets it see the stroke.
+        // A finger comes back at least a frame later.
         Host.Frame();
     }
 

@@ -28,9 +28,7 @@ public sealed class SwipeTests
     [InlineData(-0.3f, 0f, Swipe.Left)]
     public void Unit_strokes_map_to_sectors_with_the_bounds_excluded(float x, float y, Swipe expected)
     {
-        swipeDirection = Swipe.None;
-        Classify(new Vector2(x, y));
-        Assert.Equal(expected, swipeDirection);
+        Assert.Equal(expected, Classify(new Vector2(x, y)));
     }
 
     [Theory]

@@ -43,7 +43,7 @@ public sealed class TurnLoopTests
     }
 
     [Fact]
-    public void A_swipe_during_a_turn_is_dropped()
+    public void A_swipe_during_a_turn_is_kept_and_made_after_it()
     {
         var f = new BoardFixture().Start();
         f.SetBoard(". . . 2");
@@ -52,8 +52,8 @@ public sealed class TurnLoopTests
         f.SwipeTowards(Swipe.Right);
         f.Host.Seconds(0.5f);
 
-        Assert.Equal("2", f.Rows()[0].Split(' ')[0]);
-        Assert.Equal(2, f.Game.HistoryCount);
+        Assert.Equal("2", f.Rows()[0].Split(' ')[3]);
+        Assert.Equal(3, f.Game.HistoryCount);
     }
 
     [Fact]

@@ -2,14 +2,13 @@ using DoubleMerge.Ads;
 using DoubleMerge.Data;
 using DoubleMerge.Framework.Singletons;
 using DoubleMerge.Puzzle;
-using DoubleMerge.Puzzle.Input;
 using DoubleMerge.Settings;
 
 namespace DoubleMerge.Game.Tests.Support;
 
 /// <summary>
-/// The one place that clears what the game keeps per process (singletons, loaded tables, the published
-/// swipe, the build settings), so every fixture starts from the same state a fresh start has.
+/// The one place that clears what the game keeps per process (singletons, loaded tables, the build
+/// settings), so every fixture starts from the same state a fresh start has.
 /// </summary>
 internal static class ProcessState
 {
@@ -20,7 +19,6 @@ internal static class ProcessState
         AdvertisementMgr.ResetForTests();
         AdCallbacks.ResetForTests();
         ResetTables();
-        SwipeManager.swipeDirection = SwipeManager.Swipe.None;
         GameSettings.Current = new GameSettings();
     }
 

@@ -1,12 +1,11 @@
 using System.Numerics;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Input;
-using DoubleMerge.Engine.Scenes;
 
 namespace DoubleMerge.Puzzle.Input;
 
-/// <summary>Turns the end of a stroke of the first finger into a move direction for one frame.</summary>
-public sealed class SwipeManager : Component, IKeepAwake
+/// <summary>Turns the end of a stroke of the first finger into a move.</summary>
+public sealed class SwipeManager : MoveReader
 {
     public enum Swipe
     {
@@ -17,7 +16,31 @@ public sealed class SwipeManager : Component, IKeepAwake
         None = 4,
     }
 
-    public static Swipe swipeDirection = Swipe.None;
+    /// <summary>
+    /// The direction made in the current frame of the current runtime. Writing a direction makes that
+    /// move; writing <see cref="Swipe.None"/> drops every move still waiting.
+    /// </summary>
+    public static Swipe swipeDirection
+    {
+        get => Runtime.Current is { } runtime ? MoveQueue.For(runtime).Published : Swipe.None;
+        set
+        {
+            if (Runtime.Current is not { } runtime)
+            {
+                return;
+            }
+
+            var moves = MoveQueue.For(runtime);
+            if (value == Swipe.None)
+            {
+                moves.Clear();
+            }
+            else
+            {
+                moves.AddMove(value);
+            }
+        }
+    }
 
     public float minSwipeLength = 200f;
 
@@ -30,24 +53,28 @@ public sealed class SwipeManager : Component, IKeepAwake
     // A stroke that began on a debug GUI window (dragging or scrolling the log console) belongs to it.
     private bool _strokeOnGui;
 
-    /// <summary>It only reads touches, which bring their own frames.</summary>
-    public bool KeepsAwake => false;
+    public override void ReadMoves(MoveQueue moves)
+    {
+        var direction = DetectSwipe();
+        if (direction != Swipe.None)
+        {
+            moves.AddMove(direction);
+        }
+    }
 
-    protected override void OnFrame() => DetectSwipe();
-
-    public void DetectSwipe()
+    /// <summary>The frame's look at the touches: the direction of a stroke that ended now, or none.</summary>
+    public Swipe DetectSwipe()
     {
         var input = Runtime.Input;
         if (input.TouchCount == 0)
         {
-            swipeDirection = Swipe.None;
-            return;
+            return Swipe.None;
         }
 
         // Only finger 0 makes strokes; a second finger alone is not a stroke.
         if (!input.TryGetTouchById(0, out var touch))
         {
-            return;
+            return Swipe.None;
         }
 
         if (touch.Phase == TouchPhase.Began)
@@ -56,48 +83,41 @@ public sealed class SwipeManager : Component, IKeepAwake
             _strokeOnGui = Runtime.Gui.IsPointerOver(touch.Position);
         }
 
-        if (touch.Phase != TouchPhase.Ended)
+        if (touch.Phase != TouchPhase.Ended || _strokeOnGui)
         {
-            return;
-        }
-
-        if (_strokeOnGui)
-        {
-            swipeDirection = Swipe.None;
-            return;
+            return Swipe.None;
         }
 
         secondPressPos = touch.Position;
         currentSwipe = secondPressPos - firstPressPos;
         if (currentSwipe.Length() < minSwipeLength)
         {
-            swipeDirection = Swipe.None;
-            return;
+            return Swipe.None;
         }
 
         currentSwipe = Vector2.Normalize(currentSwipe);
-        Classify(currentSwipe);
+        return Classify(currentSwipe);
     }
 
-    /// <summary>Sets the direction for a unit stroke; strokes near a diagonal leave it as it is.</summary>
-    public static void Classify(Vector2 unit)
+    /// <summary>The direction of a unit stroke; strokes near a diagonal make none.</summary>
+    public static Swipe Classify(Vector2 unit)
     {
         var (x, y) = (unit.X, unit.Y);
         if (y > 0 && x > -0.5f && x < 0.5f)
         {
-            swipeDirection = Swipe.Up;
+            return Swipe.Up;
         }
-        else if (y < 0 && x > -0.5f && x < 0.5f)
+
+        if (y < 0 && x > -0.5f && x < 0.5f)
         {
-            swipeDirection = Swipe.Down;
+            return Swipe.Down;
         }
-        else if (x < 0 && y > -0.5f && y < 0.5f)
+
+        if (x < 0 && y > -0.5f && y < 0.5f)
         {
-            swipeDirection = Swipe.Left;
+            return Swipe.Left;
         }
-        else if (x > 0 && y > -0.5f && y < 0.5f)
-        {
-            swipeDirection = Swipe.Right;
-        }
+
+        return x > 0 && y > -0.5f && y < 0.5f ? Swipe.Right : Swipe.None;
     }
 }

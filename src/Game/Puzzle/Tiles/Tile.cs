@@ -59,6 +59,9 @@ public sealed partial class Tile : Component
     private MergeSteps? _mergeSteps;
     private Routine _mergeRoutine;
 
+    // Sliding into the tile that absorbs it, on its way back to the pool.
+    private bool _absorbing;
+
     public IntVector2 position
     {
         get => _position;
@@ -98,6 +101,7 @@ public sealed partial class Tile : Component
     public void init(IntVector2 cell, int number)
     {
         _curNumber = number;
+        _absorbing = false;
         mergedInTurn = false;
         ShowNumber();
         _position = cell;
@@ -115,6 +119,7 @@ public sealed partial class Tile : Component
     public void tweenAndDisable(IntVector2 newPosition, Stack<Tile> tilesPool)
     {
         _tilesPool = tilesPool;
+        _absorbing = true;
         _deactivate ??= _deactivateGO;
         Runtime.Tweens.MoveTo(Owner, _getPosition(newPosition, ABSORBED_Z), MOVE_TWEEN_DURATION, _deactivate);
     }
@@ -144,12 +149,14 @@ public sealed partial class Tile : Component
     internal void Park()
     {
         Runtime.Tweens.Cancel(Owner);
+        _absorbing = false;
         _sequence?.Pause();
         Owner.SetActive(false);
     }
 
     public void _deactivateGO()
     {
+        _absorbing = false;
         Owner.SetActive(false);
         _tilesPool?.Push(this);
     }

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Text.Json;
+using DoubleMerge.Desktop.Tests.Support;
+using DoubleMerge.Puzzle;
+
+namespace DoubleMerge.Desktop.Tests;
+
+/// <summary>Key taps far quicker than a turn, against the real executable: none is lost and each is stored.</summary>
+public sealed class FastPlayWindowTests : IDisposable
+{
+    private const int Taps = 10;
+    private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-fast-");
+
+    [SkippableFact]
+    public void Ten_arrow_taps_30_ms_apart_make_ten_moves_and_each_is_stored()
+    {
+        TestDisplay.Require();
+        var hasXdotool = XdoTool.IsInstalled();
+        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
+        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to play in the window");
+        var data = Directory.CreateDirectory(Path.Combine(_temp.FullName, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"isFirstPlay\": 1}");
+        var log = Path.Combine(data, "DoubleMerge.log");
+
+        var run = AppRun.Start(["--lang", "en-us", "--seed", "7", "--data-dir", data], whileRunning: game =>
+        {
+            var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
+            GameLog.WaitFor(game, log, "Window: first frame");
+            window.InstantClick(270, 430);
+            GameLog.WaitFor(game, log, "New game started");
+
+            // Left and Right in turn: early in a game each of them moves some tile.
+            window.TapEach(30, [.. Enumerable.Range(0, Taps).Select(i => i % 2 == 0 ? "Left" : "Right")]);
+            WaitForStoredEntries(game, data, Taps + 1);
+            AppRun.Terminate(game);
+        });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(Taps + 1, StoredEntries(data));
+    }
+
+    public void Dispose() => _temp.Delete(recursive: true);
+
+    private static void WaitForStoredEntries(Process game, string data, int entries)
+    {
+        var clock = Stopwatch.StartNew();
+        while (StoredEntries(data) < entries)
+        {
+            Assert.False(game.HasExited, "the game exited while the moves were played");
+            Assert.True(clock.Elapsed < GameLog.Patience, $"the stored game holds {StoredEntries(data)} of {entries} entries");
+            Thread.Sleep(50);
+        }
+    }
+
+    // The board after each turn of the stored game in progress, the starting board first.
+    private static int StoredEntries(string data)
+    {
+        try
+        {
+            using var preferences = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "preferences.json")));
+            return preferences.RootElement.TryGetProperty(Game.KEY_SAVED_GAME, out var text)
+                ? SavedGame.Parse(text.GetString()!, out _)?.States.Count ?? 0
+                : 0;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            // Caught between the writes of the file.
+            return 0;
+        }
+    }
+}
