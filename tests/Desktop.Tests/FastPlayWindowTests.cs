@@ -14,10 +14,7 @@ public sealed class FastPlayWindowTests : IDisposable
     [SkippableFact]
     public void Ten_arrow_taps_30_ms_apart_make_ten_moves_and_each_is_stored()
     {
-        TestDisplay.Require();
-        var hasXdotool = XdoTool.IsInstalled();
-        Assert.False(!hasXdotool && TestDisplay.UnderCi, "CI=true but xdotool is not installed");
-        Skip.IfNot(hasXdotool, "xdotool is not installed; install it to play in the window");
+        TestDisplay.RequireInput("play in the window");
         var data = Directory.CreateDirectory(Path.Combine(_temp.FullName, "data")).FullName;
         File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"isFirstPlay\": 1}");
         var log = Path.Combine(data, "DoubleMerge.log");
@@ -27,7 +24,7 @@ public sealed class FastPlayWindowTests : IDisposable
             var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
             GameLog.WaitFor(game, log, "Window: first frame");
             window.InstantClick(270, 430);
-            GameLog.WaitFor(game, log, "New game started");
+            GameLog.WaitFor(game, log, "Screen shown: UIGamePlay");
 
             // Left and Right in turn: early in a game each of them moves some tile.
             window.TapEach(30, [.. Enumerable.Range(0, Taps).Select(i => i % 2 == 0 ? "Left" : "Right")]);

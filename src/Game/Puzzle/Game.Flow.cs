@@ -98,7 +98,6 @@ public sealed partial class Game
         _gameLive = true;
         ForgetStoredGame();
         RefreshPlayScreen();
-        Runtime.Logger.Write(LogType.Log, "New game started");
     }
 
     /// <summary>An empty board with a fresh pool, history and flags, and the given score.</summary>
