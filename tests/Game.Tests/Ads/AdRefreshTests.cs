@@ -3,6 +3,7 @@ using DoubleMerge.Engine.Headless;
 using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Platform;
 using DoubleMerge.Engine.Tests.Support;
+using DoubleMerge.Game.Tests.Support;
 
 namespace DoubleMerge.Game.Tests.Ads;
 
@@ -26,7 +27,8 @@ public sealed class AdRefreshTests
         });
         var log = new Logger();
         using var http = new HttpService(log);
-        using var s = new AdScene(http: http, serverUrl: server.BaseAddress);
+        var tracked = new TrackedHttp(http);
+        using var s = new AdScene(http: tracked, serverUrl: server.BaseAddress);
         s.Mgr.admobMethod = new AdmobDouble(new AskLog());
         var mgr = s.Mgr;
 
@@ -39,14 +41,13 @@ public sealed class AdRefreshTests
         Assert.Equal(1, mgr.adNetworkIndex);
         Assert.Equal("Admob,UnityAds,ByteDance", mgr.sort);
 
-        // The server holds its answer: frames go on meanwhile, each returning at once.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // The server holds its answer: frames go on meanwhile (a frame that waited for it would never return).
         s.Host.Frames(60);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2));
+        Assert.True(tracked.Outstanding);
         Assert.Equal("Admob,UnityAds,ByteDance", mgr.sort);
 
         gate.SetResult();
-        Assert.True(AdSettle.RunUntilReal(s.Host, () => mgr.sort != "Admob,UnityAds,ByteDance"));
+        Assert.True(AdSettle.RunUntilReal(s.Host, tracked, () => mgr.sort != "Admob,UnityAds,ByteDance"));
 
         Assert.Equal(["UnityAds", "Admob"], mgr.adNetworkSort);
         Assert.Equal(5.5f, mgr.showInterstitialAdInterval);
@@ -63,10 +64,11 @@ public sealed class AdRefreshTests
         server.Text(Path, "<AdShow sort=\"UnityAds\" showInterstitialAdInterval=\"9\" />", status: 404);
         var log = new Logger();
         using var http = new HttpService(log);
-        using var s = new AdScene(http: http, serverUrl: server.BaseAddress + "/");
+        var tracked = new TrackedHttp(http);
+        using var s = new AdScene(http: tracked, serverUrl: server.BaseAddress + "/");
 
         // The promo list is asked of the same server (and gets a 404) beside the ad order.
-        Assert.True(AdSettle.RunUntilReal(s.Host, () => server.Served == 2));
+        Assert.True(AdSettle.RunUntilReal(s.Host, tracked, () => server.Served == 2));
         s.Host.Frames(5);
 
         Assert.Equal("Admob,UnityAds,ByteDance", s.Mgr.sort);

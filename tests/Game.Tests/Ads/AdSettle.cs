@@ -1,5 +1,6 @@
 using DoubleMerge.Ads;
 using DoubleMerge.Engine.Headless;
+using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.SimulatedAdNetworks;
 
 namespace DoubleMerge.Game.Tests.Ads;
@@ -18,7 +19,7 @@ internal static class AdSettle
         {
             // At least one frame: what was just asked may only start in it (an overlay that closes itself).
             host.Frame();
-            SpinWait.SpinUntil(() => networks.PendingCallbacks == 0, TimeSpan.FromSeconds(5));
+            AwaitCallbacks(networks);
             if (networks.PendingCount == 0 && AdCallbacks.Count == 0)
             {
                 host.Frame();
@@ -32,7 +33,7 @@ internal static class AdSettle
     /// <summary>One frame, after the callbacks raised so far have reached the main-thread queue.</summary>
     public static void Frame(HeadlessHost host)
     {
-        SpinWait.SpinUntil(() => TestAdNetworks.Current.PendingCallbacks == 0, TimeSpan.FromSeconds(5));
+        AwaitCallbacks(TestAdNetworks.Current);
         host.Frame();
     }
 
@@ -52,21 +53,17 @@ internal static class AdSettle
         return condition();
     }
 
-    /// <summary>Frames until the condition holds or some wall-clock seconds pass: a real server answers in real time.</summary>
-    public static bool RunUntilReal(HeadlessHost host, Func<bool> condition, double seconds = 10)
+    /// <summary>Frames until the condition holds; real time passes only while an answer of the real server is on its way.</summary>
+    public static bool RunUntilReal(HeadlessHost host, TrackedHttp http, Func<bool> condition) =>
+        RealWork.RunUntil(host, condition, () => http.Outstanding || TestAdNetworks.Current.PendingCallbacks > 0);
+
+    // The SDK thread hands each callback on at once; only a hang keeps one pending this long, and the
+    // test then fails here instead of waiting again on every later frame.
+    private static void AwaitCallbacks(TestAdNetworks networks)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
+        if (!SpinWait.SpinUntil(() => networks.PendingCallbacks == 0, RealWork.Hang))
         {
-            if (DateTime.UtcNow > deadline)
-            {
-                return false;
-            }
-
-            host.Frame();
-            Thread.Sleep(2);
+            throw new TimeoutException($"a simulated network's callback was still pending after {RealWork.Hang.TotalSeconds} s");
         }
-
-        return true;
     }
 }

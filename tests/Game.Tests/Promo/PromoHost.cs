@@ -17,16 +17,18 @@ namespace DoubleMerge.Game.Tests.Promo;
 internal sealed class PromoHost : IDisposable
 {
     private readonly HttpService _http;
+    private readonly TrackedHttp _tracked;
 
     public PromoHost(string serverUrl, string dataFolder, MemoryPreferences preferences, string language = "en-us")
     {
         var logger = new Logger();
         _http = new HttpService(logger, new HttpServiceOptions { ConnectTimeout = TimeSpan.FromSeconds(5), OverallDeadline = TimeSpan.FromSeconds(10) });
+        _tracked = new TrackedHttp(_http);
         Scene = new SceneHost(() => new HeadlessHost(new RuntimeServices
         {
             Logger = logger,
             Preferences = preferences,
-            Http = _http,
+            Http = _tracked,
             Browser = new RecordingBrowser(),
             Platform = new FixedPlatformInfo { Language = language, DataFolder = dataFolder },
             Audio = new SilentAudio(),
@@ -43,23 +45,8 @@ internal sealed class PromoHost : IDisposable
 
     public IReadOnlyList<string> Opened => Host.Browser.Requested;
 
-    /// <summary>Frames until the condition holds, in real time: answers come from real sockets and files.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 15)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                return false;
-            }
-
-            Host.Frame();
-            Thread.Sleep(1);
-        }
-
-        return true;
-    }
+    /// <summary>Frames until the condition holds; real time passes only while an answer is on its way from a socket or file.</summary>
+    public bool RunUntil(Func<bool> condition) => RealWork.RunUntil(Host, condition, () => _tracked.Outstanding);
 
     /// <summary>Until the list is read and every picture download has ended.</summary>
     public void Settle() =>

@@ -1,3 +1,4 @@
+using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Promo;
 using DoubleMerge.Promo.Views;
@@ -147,6 +148,40 @@ public sealed class PromoViewTests : IDisposable
 
         Assert.Same(entry, view.m_promoInfo);
         Assert.True(_game.Host.Log.Contains("Browser refused address 'file:///etc/passwd'"));
+    }
+
+    [Fact]
+    public void Of_two_quick_shows_the_later_picture_stays_even_when_the_earlier_decode_ends_last()
+    {
+        var earlier = Entry("earlier", 1);
+        var later = Entry("later", 1);
+        _game.Host.Work.Held = true;
+        UIPromo.Show(earlier);
+        Assert.True(_game.RunUntil(() => _game.Host.Work.Pending == 1), _game.LogText());
+        UIPromo.Show(later);
+        Assert.True(_game.RunUntil(() => _game.Host.Work.Pending == 2), _game.LogText());
+
+        _game.Host.Work.Run(1);
+        _game.Displayed(UIPromo.NAME_BANNER, later);
+        _game.Host.Work.RunAll();
+        _game.Host.Frames(30);
+
+        Assert.Same(later, _game.ViewOf(UIPromo.NAME_BANNER)!.Displayed);
+    }
+
+    [Fact]
+    public void A_decode_still_running_leaves_the_view_waiting_for_it()
+    {
+        var entry = Entry("slow", 1);
+        _game.Host.Work.Held = true;
+        UIPromo.Show(entry);
+        Assert.True(_game.RunUntil(() => _game.Host.Work.Pending == 1), _game.LogText());
+        _game.Host.Frames(30);
+
+        Assert.Null(_game.ViewOf(UIPromo.NAME_BANNER)!.Displayed);
+        Assert.DoesNotContain(_game.Host.Log.Entries, e => e.Type is LogType.Exception or LogType.Error);
+        _game.Host.Work.RunAll();
+        _game.Displayed(UIPromo.NAME_BANNER, entry);
     }
 
     public void Dispose() => _server.Dispose();
