@@ -10,16 +10,24 @@ internal sealed record AppRun(int ExitCode, string Output, string Errors)
     /// <summary>
     /// Runs the game to its end; <paramref name="whileRunning"/> acts on it meanwhile (a window to play in).
     /// <paramref name="build"/> picks the development build next to the tests or the published release.
+    /// <paramref name="launcher"/> runs the game named first in <paramref name="args"/> instead.
     /// </summary>
     public static AppRun Start(
         IEnumerable<string> args,
         Action<IDictionary<string, string?>>? environment = null,
         Action<Process>? whileRunning = null,
         string? appFolder = null,
-        string build = PublishedGame.Development)
+        string build = PublishedGame.Development,
+        string? launcher = null)
     {
         ProcessStartInfo start;
-        if (build == PublishedGame.Release)
+        if (launcher != null)
+        {
+            // A program that runs the game named in the arguments (Wine).
+            appFolder ??= AppContext.BaseDirectory;
+            start = new ProcessStartInfo(launcher);
+        }
+        else if (build == PublishedGame.Release)
         {
             appFolder ??= PublishedGame.Path;
             start = new ProcessStartInfo(Path.Combine(appFolder, "DoubleMerge"));

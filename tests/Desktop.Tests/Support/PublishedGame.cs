@@ -28,15 +28,25 @@ internal static class PublishedGame
         }
     }
 
+    /// <summary>The repository's top folder, found above the tests.</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var repo = AppContext.BaseDirectory;
+            while (!File.Exists(System.IO.Path.Combine(repo, "DoubleMerge.slnx")))
+            {
+                repo = System.IO.Path.GetDirectoryName(repo.TrimEnd(System.IO.Path.DirectorySeparatorChar))
+                    ?? throw new InvalidOperationException("the repository root is not above the tests");
+            }
+
+            return repo;
+        }
+    }
+
     private static string Publish()
     {
-        var repo = AppContext.BaseDirectory;
-        while (!File.Exists(System.IO.Path.Combine(repo, "DoubleMerge.slnx")))
-        {
-            repo = System.IO.Path.GetDirectoryName(repo.TrimEnd(System.IO.Path.DirectorySeparatorChar))
-                ?? throw new InvalidOperationException("the repository root is not above the tests");
-        }
-
+        var repo = RepositoryRoot;
         var output = Directory.CreateTempSubdirectory("dm-published-").FullName;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

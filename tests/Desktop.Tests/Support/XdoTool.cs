@@ -27,13 +27,15 @@ internal sealed class XdoTool
     }
 
     /// <summary>Waits until the game's window is mapped, or fails once the game has exited or time is up.</summary>
-    public static XdoTool WaitForWindow(Process game, string title, TimeSpan limit)
+    /// <paramref name="byProcess"/> false finds it by title alone, for a window another process makes (Wine's).
+    public static XdoTool WaitForWindow(Process game, string title, TimeSpan limit, bool byProcess = true)
     {
         var deadline = DateTime.UtcNow + limit;
         while (DateTime.UtcNow < deadline && !game.HasExited)
         {
             // By process as well: the window of the test before may still be on its way out.
-            var found = Run(TimeSpan.FromSeconds(5), "search", "--all", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", $"^{title}$");
+            string[] pid = byProcess ? ["--pid", game.Id.ToString(CultureInfo.InvariantCulture)] : [];
+            var found = Run(TimeSpan.FromSeconds(5), ["search", "--all", "--onlyvisible", .. pid, "--name", $"^{title}$"]);
             var id = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (found.ExitCode == 0 && id != null)
             {
@@ -45,6 +47,14 @@ internal sealed class XdoTool
 
         throw new Xunit.Sdk.XunitException($"no visible window named '{title}' appeared within {limit.TotalSeconds} s");
     }
+
+    /// <summary>The ids of the game's visible windows, as X names them.</summary>
+    public static string[] WindowIds(Process game) =>
+        Run(TimeSpan.FromSeconds(5), "search", "--all", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture))
+            .Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>The window's X id.</summary>
+    public string Id => _window;
 
     /// <summary>Asks the window to close, as its close button would.</summary>
     public void Close() => WindowCloser.RequestClose(ulong.Parse(_window, CultureInfo.InvariantCulture));

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using DoubleMerge.Desktop.Tests.Support;
+using StbImageSharp;
+
+namespace DoubleMerge.Desktop.Tests.Release;
+
+/// <summary>
+/// The Windows build from the release zip, run under Wine on this display: the window opens and draws, its
+/// title is the one the game sets through user32 in either language, the data folder is made under the
+/// Wine user's AppData, and a game played there comes back after reopening.
+/// </summary>
+public sealed class WineTests : IDisposable
+{
+    private const float Scale = 540f / 1080;
+    private static readonly TimeSpan BetweenMoves = TimeSpan.FromMilliseconds(900);
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+    private static readonly string Top = $"DoubleMerge-{ReleaseBuild.Version}-win-x64";
+
+    private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-wine-");
+    private readonly string _prefix;
+
+    public WineTests() => _prefix = Path.Combine(_temp.FullName, "prefix");
+
+    [SkippableFact]
+    public void The_windows_build_draws_under_wine_with_its_localised_title_and_resumes_a_saved_game()
+    {
+        ReleaseBuild.Require();
+        TestDisplay.Require();
+        Skip.IfNot(XdoTool.IsInstalled(), "xdotool is not installed");
+        var wine = FindWine();
+        Assert.False(wine == null && TestDisplay.UnderCi, "CI=true but Wine (Debian's wine64) is not installed");
+        Skip.If(wine == null, "Wine is not installed (Debian: apt-get install wine64)");
+        System.IO.Compression.ZipFile.ExtractToDirectory(ReleaseBuild.Archive("win-x64.zip"), _temp.FullName);
+        var exe = Path.Combine(_temp.FullName, Top, "DoubleMerge.exe");
+        var boot = ReleaseBuild.Run(wine!, ["wineboot", "-i"], Limit, Environment(booting: true));
+        Assert.True(boot.ExitCode == 0, boot.Output);
+
+        var data = Path.Combine(_prefix, "drive_c", "users", System.Environment.UserName, "AppData", "Roaming", "DoubleMerge");
+        var log = Path.Combine(data, "DoubleMerge.log");
+        var titles = new List<string>();
+        var first = RunGame(wine!, exe, ["--lang", "zh-cn", "--seed", "7"], game =>
+        {
+            var window = XdoTool.WaitForWindow(game, "双倍合并", Limit, byProcess: false);
+            GameLog.WaitFor(game, log, "Window: first frame");
+            titles.Add(Title(window));
+            window.Click((int)(540 * Scale), (int)(860 * Scale));
+            Thread.Sleep(BetweenMoves);
+            foreach (var move in new[] { "Left", "Up", "Right", "Down" })
+            {
+                window.Press(move);
+                Thread.Sleep(BetweenMoves);
+            }
+
+            window.Close();
+        });
+        Assert.True(first.ExitCode == 0, first.Output);
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "no preferences under the Wine user's AppData");
+        Assert.Contains($"[Log] Double Merge {ReleaseBuild.Version} (win-x64", File.ReadLines(log).First(), StringComparison.Ordinal);
+
+        // The screenshot is written by the game, to a path in Windows' own form.
+        var shot = Path.Combine(_prefix, "drive_c", "shot.png");
+        var second = RunGame(wine!, exe, ["--lang", "en-us", "--screenshot", @"C:\shot.png"], game =>
+        {
+            var window = XdoTool.WaitForWindow(game, "Double Merge", Limit, byProcess: false);
+            GameLog.WaitFor(game, log, "Window: first frame");
+            titles.Add(Title(window));
+            window.Click((int)(540 * Scale), (int)(720 * Scale));
+            GameLog.WaitFor(game, log, "Saved game resumed");
+            Thread.Sleep(BetweenMoves);
+            window.Close();
+        });
+        Assert.True(second.ExitCode == 0, second.Output);
+
+        Assert.Equal(["双倍合并", "Double Merge"], titles);
+        Assert.Matches(@"Saved game resumed: score \d+, [2-9]\d* history entries", GameLog.Read(log));
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.Data.Chunk(3).Select(p => (p[0], p[1], p[2])).Distinct().Count() >= 16, "the screen looks blank");
+    }
+
+    public void Dispose()
+    {
+        // Wine's server outlives the game for a moment; it goes before its prefix does.
+        if (FindWine() is { } wine && Directory.Exists(_prefix))
+        {
+            ReleaseBuild.Run(Path.Combine(Path.GetDirectoryName(wine)!, "wineserver"), ["-k"], Limit, Environment());
+        }
+
+        _temp.Delete(recursive: true);
+    }
+
+    // The title as the X side sees it: Wine passes on what SetWindowTextW set.
+    private static string Title(XdoTool window)
+    {
+        var said = ReleaseBuild.Run("xprop", ["-id", window.Id, "-notype", "_NET_WM_NAME"], TimeSpan.FromMinutes(1)).Output;
+        return said[(said.IndexOf('"', StringComparison.Ordinal) + 1)..said.LastIndexOf('"')];
+    }
+
+    private static string? FindWine() =>
+        new[] { "/usr/lib/wine/wine64", "/usr/bin/wine64", "/usr/bin/wine" }.FirstOrDefault(File.Exists);
+
+    private Dictionary<string, string?> Environment(bool booting = false) => new()
+    {
+        ["WINEPREFIX"] = _prefix,
+        ["WINEDEBUG"] = "-all",
+        // Making the prefix offers no install of Wine's own .NET and browser engine, which would wait on a
+        // dialog; the game keeps Wine's mscoree, through which Wine's loader opens .NET assemblies.
+        ["WINEDLLOVERRIDES"] = booting ? "mscoree,mshtml=d" : null,
+    };
+
+    private AppRun RunGame(string wine, string exe, string[] args, Action<Process> whileRunning)
+    {
+        void Wine(IDictionary<string, string?> environment)
+        {
+            foreach (var (name, value) in Environment())
+            {
+                if (value == null)
+                {
+                    environment.Remove(name);
+                }
+                else
+                {
+                    environment[name] = value;
+                }
+            }
+        }
+
+        return AppRun.Start([exe, .. args], Wine, whileRunning, appFolder: Path.GetDirectoryName(exe), launcher: wine);
+    }
+}
