@@ -45,8 +45,9 @@ public sealed class Picture
             var image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             return new Picture(image.Width, image.Height, image.Data);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // The decoder's faults on damaged bytes come in every kind (a seek before the start is an IOException).
             return null;
         }
     }
@@ -77,7 +78,7 @@ public sealed class Picture
             height = found.Height;
             return true;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException or EndOfStreamException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             return false;
         }

@@ -37,7 +37,10 @@ public partial class AdvertisementMgr
     public static string AdShowUrl(string serverUrl, string applicationId) =>
         serverUrl.TrimEnd('/') + string.Format(System.Globalization.CultureInfo.InvariantCulture, AD_SHOW_PATH, Uri.EscapeDataString(applicationId));
 
-    /// <summary>Fetches the remote ad order once; an answer that arrives applies like the resource, an error changes nothing.</summary>
+    /// <summary>
+    /// Fetches the remote ad order once; an answer that arrives applies like the resource, an error changes
+    /// nothing, and a malformed answer keeps what applied before its fault, with one warning.
+    /// </summary>
     public IEnumerator<object?> LoadAdShowConfigFromWeb()
     {
         var request = Runtime.Http.Get(AdShowUrl(GameSettings.Current.ServerUrl, Runtime.Platform.ApplicationId));
@@ -46,7 +49,15 @@ public partial class AdvertisementMgr
         {
             var text = request.Text;
             Runtime.Logger.Write(LogType.Log, text);
-            LoadAdShowConfig(text);
+            try
+            {
+                LoadAdShowConfig(text);
+            }
+            catch (Exception e) when (e is System.Xml.XmlException or InvalidDataException or FormatException)
+            {
+                // A malformed answer is the server's fault, not the game's: one line, no stack.
+                Runtime.Logger.Write(LogType.Warning, "Ad order from the web server not applied: " + e.Message);
+            }
         }
     }
 }

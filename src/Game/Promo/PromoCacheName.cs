@@ -1,11 +1,13 @@
+using System.Globalization;
 using System.Text;
 
 namespace DoubleMerge.Promo;
 
 /// <summary>
-/// Whether the last segment of a picture address may serve as a cache file name on every desktop
-/// system: the address comes from the server, so it must not reach outside the data folder or name
-/// a device.
+/// Turns the last segment of a picture address into a cache file name that is safe on every desktop
+/// system: the address comes from the server, so it must not reach outside the data folder or name a
+/// device. A name that is already safe is kept as it is (existing caches stay valid); any other has the
+/// characters a system forbids percent-encoded, and its '%' too, so no two addresses share a file.
 /// </summary>
 public static class PromoCacheName
 {
@@ -14,50 +16,103 @@ public static class PromoCacheName
 
     private static readonly string[] ReservedDevices = ["CON", "PRN", "AUX", "NUL", "CONIN$", "CONOUT$"];
 
-    /// <summary>Null when the name is safe, else why not.</summary>
-    public static string? Problem(string name)
+    /// <summary>The cache file name for the segment, or null with why there is none.</summary>
+    public static string? Safe(string name, out string? problem)
     {
-        if (name.Length == 0 || name == "." || name == "..")
+        problem = name.Length == 0 || name == "." || name == ".." ? "empty or a folder name" : BrokenCharacter(name);
+        if (problem != null)
         {
-            return "empty or a folder name";
+            return null;
         }
 
-        if (Encoding.UTF8.GetByteCount(name) > MAX_UTF8_BYTES)
+        var safe = NeedsEncoding(name) ? Encode(name) : name;
+        if (Encoding.UTF8.GetByteCount(safe) > MAX_UTF8_BYTES)
         {
-            return "too long";
+            problem = "too long";
+            return null;
         }
 
+        return safe;
+    }
+
+    /// <summary>The segment a cache name was made from: the inverse of <see cref="Safe"/>.</summary>
+    public static string Original(string safe) => HasEscape(safe) ? Uri.UnescapeDataString(safe) : safe;
+
+    private static string? BrokenCharacter(string name)
+    {
         for (var i = 0; i < name.Length; i++)
         {
-            var c = name[i];
-            if (char.IsControl(c))
-            {
-                return "a control character";
-            }
-
-            if (char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1]))
+            if (char.IsHighSurrogate(name[i]) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1]))
             {
                 i++;
-                continue;
             }
-
-            if (char.IsSurrogate(c))
+            else if (char.IsSurrogate(name[i]))
             {
                 return "a broken character";
             }
+        }
 
-            if (c is '/' or '\\' or '<' or '>' or ':' or '"' or '|' or '?' or '*')
+        return null;
+    }
+
+    // A name holding what looks like an escape is encoded too, so it cannot meet an encoded name; a
+    // lone '%' is harmless and stays.
+    private static bool NeedsEncoding(string name)
+    {
+        foreach (var c in name)
+        {
+            if (IsForbidden(c) && c != '%')
             {
-                return $"the character '{c}'";
+                return true;
             }
         }
 
-        if (name[^1] is '.' or ' ')
+        return name[^1] is '.' or ' ' || IsReservedDevice(name) || HasEscape(name);
+    }
+
+    private static bool IsForbidden(char c) => char.IsControl(c) || c is '/' or '\\' or '<' or '>' or ':' or '"' or '|' or '?' or '*' or '%';
+
+    private static bool HasEscape(string name)
+    {
+        for (var i = 0; i + 2 < name.Length; i++)
         {
-            return "a trailing dot or space";
+            if (name[i] == '%' && char.IsAsciiHexDigit(name[i + 1]) && char.IsAsciiHexDigit(name[i + 2]))
+            {
+                return true;
+            }
         }
 
-        return IsReservedDevice(name) ? "a reserved device name" : null;
+        return false;
+    }
+
+    private static string Encode(string name)
+    {
+        var result = new StringBuilder(name.Length + 16);
+        Span<byte> utf8 = stackalloc byte[4];
+        for (var i = 0; i < name.Length; i++)
+        {
+            var pair = char.IsHighSurrogate(name[i]) ? 2 : 1;
+            var unit = name.AsSpan(i, pair);
+
+            // The first letter of a device name and a trailing dot or space go too: then it is a plain file.
+            var escape = IsForbidden(name[i]) || (i == 0 && IsReservedDevice(name)) || (i == name.Length - 1 && name[i] is '.' or ' ');
+            if (escape)
+            {
+                var count = Encoding.UTF8.GetBytes(unit, utf8);
+                foreach (var b in utf8[..count])
+                {
+                    result.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+                }
+            }
+            else
+            {
+                result.Append(unit);
+            }
+
+            i += pair - 1;
+        }
+
+        return result.ToString();
     }
 
     // Windows reserves these names with any extension, and with trailing spaces before it.

@@ -12,7 +12,8 @@ internal static class PromoListReader
 {
     public const string VALID_STATE = "1";
 
-    public static (List<SPromoInfo> Entries, string? Problem) Read(string text)
+    /// <summary>The entries taken, why reading stopped (or null), and the reply's state when it is not the valid one.</summary>
+    public static (List<SPromoInfo> Entries, string? Problem, string? OtherState) Read(string text)
     {
         var entries = new List<SPromoInfo>();
         try
@@ -23,7 +24,7 @@ internal static class PromoListReader
             _ = TextOf(root, "msg");
             if (state != VALID_STATE)
             {
-                return (entries, null);
+                return (entries, null, state);
             }
 
             var data = Field(root, "data");
@@ -43,11 +44,11 @@ internal static class PromoListReader
                 });
             }
 
-            return (entries, null);
+            return (entries, null, null);
         }
         catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidOperationException)
         {
-            return (entries, e.Message);
+            return (entries, e.Message, null);
         }
     }
 

@@ -41,7 +41,12 @@ public sealed partial class PromoMgr
         // A large reply is read off the main thread, so the frame rate holds.
         var reading = runtime.Background.Run(() => PromoListReader.Read(text));
         yield return Wait.Until(() => reading.IsDone);
-        var (entries, problem) = reading.Result;
+        var (entries, problem, otherState) = reading.Result;
+        if (otherState != null)
+        {
+            runtime.Logger.Write(LogType.Log, $"Promo list: state {LogFormat.Shorten(otherState)}, no promotions");
+        }
+
         foreach (var entry in entries)
         {
             var taken = entry with { PicPath = CachePathOf(entry.PicUrl) };

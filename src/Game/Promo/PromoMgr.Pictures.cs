@@ -13,14 +13,14 @@ public sealed partial class PromoMgr
     internal int DownloadsInFlight => _downloading.Count;
 
     /// <summary>
-    /// The cache file of a picture address: its last segment in the data folder; the empty text, with a
-    /// log line, when that segment is not a safe file name.
+    /// The cache file of a picture address: its last segment in the data folder, with what a system
+    /// forbids in a file name percent-encoded; the empty text, with a log line, when there is none.
     /// </summary>
     public static string GetLocalPicPath(string url)
     {
         var slash = url.LastIndexOf('/');
-        var name = slash < 0 ? string.Empty : url[(slash + 1)..];
-        var problem = slash < 0 ? "no '/' in the address" : PromoCacheName.Problem(name);
+        string? problem = "no '/' in the address";
+        var name = slash < 0 ? null : PromoCacheName.Safe(url[(slash + 1)..], out problem);
         var folder = UtilityV2.GetLocalDirectory();
         var path = folder + "/" + name;
         if (problem == null && !IsInside(folder, path))
@@ -30,7 +30,7 @@ public sealed partial class PromoMgr
 
         if (problem != null)
         {
-            Log.Warning($"Promo picture not cached, its file name is unsafe ({problem}): {LogFormat.Shorten(url)}");
+            Log.Warning($"Promo picture not cached, no file name can be made ({problem}): {LogFormat.Shorten(url)}");
             return string.Empty;
         }
 

@@ -29,6 +29,50 @@ public sealed class PictureTests
     [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0 })]
     public void Bytes_that_are_not_a_picture_decode_to_null(byte[] bytes) => Assert.Null(Picture.TryDecode(bytes));
 
+    public enum Damaged
+    {
+        BmpPixelsBeforeItsHeader,
+        PngChunkLongerThanTheFile,
+    }
+
+    // Both made the decoder seek before the start of its stream: an IOException, not a refusal.
+    [Theory]
+    [InlineData(Damaged.BmpPixelsBeforeItsHeader)]
+    [InlineData(Damaged.PngChunkLongerThanTheFile)]
+    public void Bytes_that_send_the_decoder_before_their_start_are_not_a_picture(Damaged damaged)
+    {
+        var bytes = Bytes(damaged);
+
+        _ = Picture.TryReadSize(bytes, out _, out _);
+        Assert.Null(Picture.TryDecode(bytes));
+    }
+
+    private static byte[] Bytes(Damaged damaged)
+    {
+        if (damaged == Damaged.BmpPixelsBeforeItsHeader)
+        {
+            // 54 bytes: a file header whose pixel offset (59) lies inside the 108-byte info header it names.
+            var bmp = new byte[54];
+            "BM"u8.CopyTo(bmp);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(2), 314);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(10), 59);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(14), 108);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(18), 8);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(22), 6);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bmp.AsSpan(26), 1);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bmp.AsSpan(28), 32);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(30), 3);
+            return bmp;
+        }
+
+        // A whole picture whose first chunk after the header declares 2 GB: skipping it runs backwards.
+        var png = new Picture(8, 6).EncodePng();
+        var afterHeader = 8 + 25;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(afterHeader), 0xFFFFFFF0);
+        "tEXt"u8.CopyTo(png.AsSpan(afterHeader + 4));
+        return png;
+    }
+
     [Fact]
     public void A_jpeg_decodes_and_every_shortened_copy_is_refused()
     {

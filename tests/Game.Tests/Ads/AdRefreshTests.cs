@@ -78,15 +78,16 @@ public sealed class AdRefreshTests
 
     public static TheoryData<string, string, string, float> BadAnswers => new()
     {
-        { "<AdShow sort=\"UnityAds\"", "Admob,UnityAds,ByteDance", "XmlException", 3f },
+        { "<AdShow sort=\"UnityAds\"", "Admob,UnityAds,ByteDance", "Line 1", 3f },
+        { "not xml at all", "Admob,UnityAds,ByteDance", "Data at the root level is invalid", 3f },
         { "<AdShow sort=\"UnityAds\" showInterstitialAdInterval=\"soon\" />", "UnityAds", "not a number", 3f },
         { "<AdShow showInterstitialAdInterval=\"9\" />", "Admob,UnityAds,ByteDance", "\"sort\"", 3f },
-        { "<!DOCTYPE AdShow [<!ENTITY s \"UnityAds\">]><AdShow sort=\"&s;\" showInterstitialAdInterval=\"9\" />", "Admob,UnityAds,ByteDance", "XmlException", 3f },
+        { "<!DOCTYPE AdShow [<!ENTITY s \"UnityAds\">]><AdShow sort=\"&s;\" showInterstitialAdInterval=\"9\" />", "Admob,UnityAds,ByteDance", "Line 1", 3f },
     };
 
     [Theory]
     [MemberData(nameof(BadAnswers))]
-    public void An_answer_that_cannot_be_applied_ends_the_refresh_with_the_error_logged_and_keeps_what_applied(string answer, string sort, string error, float interval)
+    public void An_answer_that_cannot_be_applied_ends_the_refresh_with_one_warning_and_keeps_what_applied(string answer, string sort, string error, float interval)
     {
         var http = new ScriptedHttp();
         http.Answer(AdScene.AdShowUrl, answer);
@@ -96,7 +97,11 @@ public sealed class AdRefreshTests
         Assert.Equal([AdScene.AdShowUrl], AdScene.AdRequests(http));
         Assert.Equal(sort, s.Mgr.sort);
         Assert.Equal(interval, s.Mgr.showInterstitialAdInterval);
-        Assert.Single(s.Log.Entries, e => e.Type == LogType.Exception && e.Message.Contains(error, StringComparison.Ordinal));
+        var warning = Assert.Single(s.Log.Entries, e => e.Message.StartsWith("Ad order from the web server not applied: ", StringComparison.Ordinal));
+        Assert.Equal(LogType.Warning, warning.Type);
+        Assert.Contains(error, warning.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', warning.Message);
+        Assert.DoesNotContain(s.Log.Entries, e => e.Type == LogType.Exception);
         Assert.NotNull(AdSDK.Instance.fnShowInterstitialAd);
     }
 

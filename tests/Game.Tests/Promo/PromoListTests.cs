@@ -105,5 +105,34 @@ public sealed class PromoListTests
         Assert.Equal(TestPictures.Png(8, 8), File.ReadAllBytes(server.CachePath("popup-word-orchard.png")));
     }
 
+    [Fact]
+    public void A_reply_whose_state_is_not_1_says_so_in_one_line()
+    {
+        using var server = new PromoServer(faults: StandInServer.Fault.State0);
+        var game = server.Start();
+
+        game.Settle();
+
+        Assert.Empty(game.Promo.m_promoBannerList);
+        Assert.Single(game.Host.Log.Entries, e => e.Message == "Promo list: state 0, no promotions");
+        Assert.False(game.Host.Log.Contains("Promo list unreadable"));
+    }
+
+    // Servers add a query to bust caches: the promotion is still fetched, cached and shown.
+    [Fact]
+    public void A_picture_address_with_a_query_is_cached_under_an_encoded_name_and_shown()
+    {
+        using var server = new PromoServer($$"""{"state":"1","msg":"ok","data":[{{Banner.Replace(".png\"", ".png?v=2\"", StringComparison.Ordinal)}}]}""");
+        var game = server.Start();
+
+        game.Settle();
+
+        var entry = Assert.Single(game.Promo.m_promoBannerList);
+        Assert.Equal(server.CachePath("banner-star-garden.png%3Fv=2"), entry.PicPath);
+        Assert.True(File.Exists(entry.PicPath), game.LogText());
+        Assert.True(game.Promo.ShowPromoBanner());
+        game.Displayed(UIPromo.NAME_BANNER, entry);
+    }
+
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 }

@@ -11,16 +11,15 @@ public sealed class PromoSafetyTests
     // Only named, never written: the name checks touch no file.
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "dm-promo-names");
 
-    public static TheoryData<string> HostileNames => new()
+    public static TheoryData<string> NamesWithoutAFile => new()
     {
-        "", ".", "..", @"..\..\evil.png", @"a\b.png", "con", "CON.png", "nul.txt", "Com1.png", "lpt9", "aux .png",
-        "a:b.png", "a?v=2", "a*b.png", "a<b>.png", "a|b.png", "a\"b.png", "tab\there.png", "bell\u0007.png", "del\u007F.png",
-        "trailing.", "trailing ", "half\uD800.png", new string('x', PromoCacheName.MAX_UTF8_BYTES + 1), new string('图', 70),
+        "", ".", "..", "half\uD800.png", "\uDC00", new string('x', PromoCacheName.MAX_UTF8_BYTES + 1), new string('图', 70),
+        new string('?', (PromoCacheName.MAX_UTF8_BYTES / 3) + 1),
     };
 
     [Theory]
-    [MemberData(nameof(HostileNames), DisableDiscoveryEnumeration = true)]
-    public void A_hostile_cache_name_gives_no_cache_path_and_one_log_line(string name)
+    [MemberData(nameof(NamesWithoutAFile), DisableDiscoveryEnumeration = true)]
+    public void An_empty_broken_or_too_long_cache_name_gives_no_cache_path_and_one_log_line(string name)
     {
         var host = DataHost.Create(dataFolder: Folder);
 
@@ -29,12 +28,38 @@ public sealed class PromoSafetyTests
         Assert.Equal(1, host.Log.Count("Promo picture not cached"));
     }
 
+    // What a system forbids is percent-encoded, and then '%' too, so an encoded name never meets a plain one.
+    [Theory]
+    [InlineData("abc.png?v=2", "abc.png%3Fv=2")]
+    [InlineData(@"..\..\evil.png", "..%5C..%5Cevil.png")]
+    [InlineData("a:b*c<d>e|f\"g.png", "a%3Ab%2Ac%3Cd%3Ee%7Cf%22g.png")]
+    [InlineData("tab\there\u0007\u007F\u0085.png", "tab%09here%07%7F%C2%85.png")]
+    [InlineData("con", "%63on")]
+    [InlineData("CON.png", "%43ON.png")]
+    [InlineData("Com1.png", "%43om1.png")]
+    [InlineData("aux .png", "%61ux .png")]
+    [InlineData("trailing.", "trailing%2E")]
+    [InlineData("trailing ", "trailing%20")]
+    [InlineData("a%3Fb.png", "a%253Fb.png")]
+    [InlineData("50%?.png", "50%25%3F.png")]
+    [InlineData("星?\U0001F600.png", "星%3F\U0001F600.png")]
+    public void A_name_a_system_forbids_is_cached_under_its_percent_encoding(string name, string cached)
+    {
+        var host = DataHost.Create(dataFolder: Folder);
+
+        Assert.Equal(Folder + "/" + cached, PromoMgr.GetLocalPicPath("https://cdn.example/promo/" + name));
+        Assert.Equal(name, PromoCacheName.Original(cached));
+        Assert.False(host.Log.Contains("Promo picture not cached"));
+    }
+
     [Theory]
     [InlineData("https://cdn.example/promo/abc.png", "abc.png")]
     [InlineData("https://cdn.example/b.jpg", "b.jpg")]
     [InlineData("http://cdn.example/a/b/星星-1.2.png", "星星-1.2.png")]
     [InlineData("https://cdn.example/promo/com10.png", "com10.png")]
     [InlineData("https://cdn.example/promo/.hidden", ".hidden")]
+    [InlineData("https://cdn.example/promo/50%.png", "50%.png")]
+    [InlineData("https://cdn.example/promo/smile-\U0001F600.png", "smile-\U0001F600.png")]
     public void A_safe_name_is_the_last_segment_directly_in_the_data_folder(string url, string name)
     {
         var host = DataHost.Create(dataFolder: Folder);
