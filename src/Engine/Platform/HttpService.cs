@@ -38,6 +38,18 @@ public sealed class HttpService : IHttpService, IKeepAwake, IWakesHost, IDisposa
 
     public Action? Wake { get; set; }
 
+    /// <summary>Requests waiting for <see cref="Release"/>, not sent yet.</summary>
+    public int HeldCount
+    {
+        get
+        {
+            lock (_holding)
+            {
+                return _held?.Count ?? 0;
+            }
+        }
+    }
+
     /// <summary>Starts the request; it is completed by a later <see cref="DeliverCompleted"/>, never here.</summary>
     public HttpRequest Get(string url)
     {

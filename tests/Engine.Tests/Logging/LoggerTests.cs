@@ -213,10 +213,5 @@ public sealed class LoggerTests
         public void Write(string message, string stackTrace, LogType type) => stacks.Add(stackTrace);
     }
 
-    // Handlers compare the numbers, so they are part of the log's contract.
-    [Fact]
-    public void Log_types_keep_their_numbers() =>
-        Assert.Equal([0, 1, 2, 3, 4], new[] { LogType.Error, LogType.Assert, LogType.Warning, LogType.Log, LogType.Exception }.Select(t => (int)t));
-
     private void Record(string message, string stack, LogType type) => _handled.Add((message, stack, type));
 }

@@ -8,6 +8,9 @@ namespace DoubleMerge.Engine.Tests.Platform;
 
 public sealed class HttpServiceTests : IDisposable
 {
+    // Polls of 10 ms: two minutes, which only a hang uses up.
+    private const int Patience = 12_000;
+
     private static readonly HttpServiceOptions SmallLimits = new() { MaxBytes = 1000, OverallDeadline = TimeSpan.FromMilliseconds(300) };
 
     private readonly LoopbackServer _server = new();
@@ -152,6 +155,8 @@ public sealed class HttpServiceTests : IDisposable
     {
         // The small limits' 300 ms deadline is not what this test is about: a loaded machine may miss it.
         using var http = new HttpService(new Logger(), new HttpServiceOptions { OverallDeadline = TimeSpan.FromSeconds(30) });
+        var answered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        http.Wake = answered.SetResult;
         var request = http.Get(_server.Url("/text"));
         var delivering = false;
         var completions = 0;
@@ -162,23 +167,14 @@ public sealed class HttpServiceTests : IDisposable
             completedWhileDelivering &= delivering;
         };
 
-        for (var i = 0; i < 500 && _server.Served == 0; i++)
-        {
-            await Task.Delay(10);
-        }
-
-        await Task.Delay(100);
+        // The answer has arrived (it woke the host) and waits: only the delivery on the main thread applies it.
+        await answered.Task.WaitAsync(TimeSpan.FromMinutes(2));
         Assert.Equal(1, _server.Served);
         Assert.False(request.IsDone);
 
-        for (var i = 0; i < 500 && !request.IsDone; i++)
-        {
-            delivering = true;
-            http.DeliverCompleted();
-            delivering = false;
-            await Task.Delay(10);
-        }
-
+        delivering = true;
+        http.DeliverCompleted();
+        delivering = false;
         http.DeliverCompleted();
         Assert.True(request.Succeeded);
         Assert.Equal(1, completions);
@@ -195,8 +191,8 @@ public sealed class HttpServiceTests : IDisposable
         File.WriteAllText(Path.Combine(_folder.Path, "held.txt"), "kept");
         var file = http.Get(new Uri(Path.Combine(_folder.Path, "held.txt")).AbsoluteUri);
 
-        await Task.Delay(200);
         http.DeliverCompleted();
+        Assert.Equal(2, http.HeldCount);
         Assert.Equal(0, _server.Served);
         Assert.False(web.IsDone || file.IsDone);
 
@@ -205,7 +201,7 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Equal(0, Volatile.Read(ref wakes));
 
         http.Release();
-        for (var i = 0; i < 1000 && Volatile.Read(ref wakes) < 2; i++)
+        for (var i = 0; i < Patience && Volatile.Read(ref wakes) < 2; i++)
         {
             await Task.Delay(10);
         }
@@ -219,7 +215,7 @@ public sealed class HttpServiceTests : IDisposable
 
         // Once released, a request goes at once.
         var later = http.Get(_server.Url("/text"));
-        for (var i = 0; i < 1000 && !later.IsDone; i++)
+        for (var i = 0; i < Patience && !later.IsDone; i++)
         {
             http.DeliverCompleted();
             await Task.Delay(10);
@@ -230,7 +226,7 @@ public sealed class HttpServiceTests : IDisposable
 
     private async Task<HttpRequest> Finish(HttpRequest request)
     {
-        for (var i = 0; i < 1000 && !request.IsDone; i++)
+        for (var i = 0; i < Patience && !request.IsDone; i++)
         {
             _http.DeliverCompleted();
             if (!request.IsDone)

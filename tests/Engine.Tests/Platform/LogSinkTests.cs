@@ -124,9 +124,15 @@ public sealed class LogSinkTests : IDisposable
     {
         File.WriteAllText(_folder.File("plain-file"), "not a folder");
 
-        using var sink = new FileLogSink(Path.Combine(_folder.File("plain-file"), "game.log"));
+        var console = new StringWriter();
+        using var sink = new FileLogSink(Path.Combine(_folder.File("plain-file"), "game.log"), console: console);
         sink.Write("lost", Stack, LogType.Error);
         sink.Dispose();
         sink.Write("after close", Stack, LogType.Log);
+
+        // The reason stays readable, nothing took the file's place, and the write after closing went nowhere.
+        Assert.NotNull(sink.Problem);
+        Assert.Equal("not a folder", File.ReadAllText(_folder.File("plain-file")));
+        Assert.DoesNotContain("after close", console.ToString(), StringComparison.Ordinal);
     }
 }

@@ -5,7 +5,7 @@ namespace DoubleMerge.Game.Tests.Puzzle;
 
 public sealed class BoardMoveTests
 {
-    // Columns are written top row first, rows left to right.
+    // A line of four cells along the move: a column written top row first (up, down), a row left to right (left, right).
     [Theory]
     [InlineData("2 2 2 2", Swipe.Up, "4 4 . .", 8)]
     [InlineData("2 2 2 .", Swipe.Up, "4 2 . .", 4)]
@@ -19,20 +19,6 @@ public sealed class BoardMoveTests
     [InlineData("2 4 8 .", Swipe.Up, "2 4 8 .", 0)]
     [InlineData(". 8 4 2", Swipe.Down, ". 8 4 2", 0)]
     [InlineData("2 4 . 8", Swipe.Up, "2 4 8 .", 0)]
-    public void A_column_moves_and_merges(string column, Swipe direction, string expected, int scoreAdded)
-    {
-        var f = new BoardFixture().Start();
-        var cells = column.Split(' ');
-        f.SetBoard([.. cells.Select(c => $"{c} . . .")]);
-        var before = f.Data.Score;
-
-        f.Game.MoveField(direction);
-
-        Assert.Equal(expected, f.Column(0));
-        Assert.Equal(scoreAdded, f.Data.Score - before);
-    }
-
-    [Theory]
     [InlineData("2 2 2 2", Swipe.Right, ". . 4 4", 8)]
     [InlineData("2 2 2 2", Swipe.Left, "4 4 . .", 8)]
     [InlineData(". 4 . 4", Swipe.Left, "8 . . .", 8)]
@@ -41,15 +27,25 @@ public sealed class BoardMoveTests
     [InlineData(". 8 4 2", Swipe.Right, ". 8 4 2", 0)]
     [InlineData("2 4 . 8", Swipe.Left, "2 4 8 .", 0)]
     [InlineData("8 . 2 4", Swipe.Right, ". 8 2 4", 0)]
-    public void A_row_moves_and_merges(string row, Swipe direction, string expected, int scoreAdded)
+    public void A_line_moves_and_merges(string line, Swipe direction, string expected, int scoreAdded)
     {
         var f = new BoardFixture().Start();
-        f.SetBoard(row);
+        var vertical = direction is Swipe.Up or Swipe.Down;
+        if (vertical)
+        {
+            f.SetBoard([.. line.Split(' ').Select(c => $"{c} . . .")]);
+        }
+        else
+        {
+            f.SetBoard(line);
+        }
+
+        var before = f.Data.Score;
 
         f.Game.MoveField(direction);
 
-        Assert.Equal(expected, f.Rows()[0]);
-        Assert.Equal(scoreAdded, f.Data.Score);
+        Assert.Equal(expected, vertical ? f.Column(0) : f.Rows()[0]);
+        Assert.Equal(scoreAdded, f.Data.Score - before);
     }
 
     [Fact]

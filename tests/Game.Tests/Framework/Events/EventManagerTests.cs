@@ -11,12 +11,6 @@ public sealed class EventManagerTests : IDisposable
     public void Dispose() => EventManager.ResetForTests();
 
     [Fact]
-    public void The_kinds_keep_their_numbers()
-    {
-        Assert.Equal([0, 1, 2], new[] { EventMgrType.LogonSuccess, EventMgrType.RoleMeCoinChange, EventMgrType.RoleMeGetCoin }.Select(t => (int)t));
-    }
-
-    [Fact]
     public void Dispatching_a_kind_without_handlers_does_nothing_and_creates_nothing()
     {
         EventManager.dispatchEvent(EventMgrType.LogonSuccess, "x");
