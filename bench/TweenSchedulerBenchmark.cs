@@ -24,7 +24,6 @@ public class TweenSchedulerBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Tween.ResetForTests();
         _host = new HeadlessHost();
         _ = Tween.Instance;
         _host.Frame();

@@ -4,40 +4,47 @@ namespace DoubleMerge.SimulatedAdNetworks;
 
 /// <summary>
 /// The thread on which the simulated SDKs raise their callbacks when set to do so, like a phone SDK's
-/// own looper: one background thread, so callbacks keep the order in which they were raised.
+/// own looper: one background thread, so callbacks keep the order in which they were raised. Each
+/// callback runs in the flow of control that raised it, so it finds the game runtime that raised it
+/// even while several runtimes share the process (tests side by side).
 /// </summary>
 internal static class SdkCallbackThread
 {
-    private static readonly BlockingCollection<Action> Queue = new();
+    private static readonly BlockingCollection<Raised> Queue = new();
     private static readonly Lazy<Thread> Worker = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
-    private static int _inFlight;
 
     public static int ManagedThreadId => Worker.Value.ManagedThreadId;
 
-    /// <summary>Callbacks raised but not yet run to their end.</summary>
-    public static int InFlight => Volatile.Read(ref _inFlight);
-
-    public static void Raise(Action callback)
+    /// <summary>Queues the callback; <paramref name="done"/> runs once it has run to its end, whether or not it failed.</summary>
+    public static void Raise(Action callback, Action done)
     {
-        Interlocked.Increment(ref _inFlight);
         _ = Worker.Value;
-        Queue.Add(callback);
+        Queue.Add(new Raised(callback, done, ExecutionContext.Capture()));
     }
 
     private static Thread Start()
     {
         var thread = new Thread(Run) { IsBackground = true, Name = "Test ad SDK callbacks" };
-        thread.Start();
+
+        // Not in the flow of whoever raised first: each callback brings its own.
+        thread.UnsafeStart();
         return thread;
     }
 
     private static void Run()
     {
-        foreach (var callback in Queue.GetConsumingEnumerable())
+        foreach (var raised in Queue.GetConsumingEnumerable())
         {
             try
             {
-                callback();
+                if (raised.Context is { } context)
+                {
+                    ExecutionContext.Run(context, static state => ((Action)state!)(), raised.Callback);
+                }
+                else
+                {
+                    raised.Callback();
+                }
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -46,8 +53,10 @@ internal static class SdkCallbackThread
             }
             finally
             {
-                Interlocked.Decrement(ref _inFlight);
+                raised.Done();
             }
         }
     }
+
+    private readonly record struct Raised(Action Callback, Action Done, ExecutionContext? Context);
 }

@@ -15,11 +15,10 @@ public sealed class TestAdNetworks
 {
     public const string OBJECT_NAME = "TestAdNetworks";
 
-    private static TestAdNetworks? current;
-
     private readonly List<Pending> _timeline = [];
     private readonly List<Pending> _due = [];
     private readonly Random _random;
+    private int _inFlight;
 
     private TestAdNetworks(Runtime runtime)
     {
@@ -34,20 +33,11 @@ public sealed class TestAdNetworks
         runtime.Scene.Add(pump);
     }
 
-    /// <summary>The simulation of the current runtime; a new runtime (a new test) gets a fresh one.</summary>
-    public static TestAdNetworks Current
-    {
-        get
-        {
-            var runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime");
-            if (current == null || !ReferenceEquals(current.Runtime, runtime))
-            {
-                current = new TestAdNetworks(runtime);
-            }
+    /// <summary>The simulation of the current runtime, made on first use; each runtime (each test) has its own.</summary>
+    public static TestAdNetworks Current => For(Runtime.Current ?? throw new InvalidOperationException("no runtime"));
 
-            return current;
-        }
-    }
+    /// <summary>The simulation of a runtime, made on first use.</summary>
+    public static TestAdNetworks For(Runtime runtime) => runtime.Registry.GetOrAdd(static r => new TestAdNetworks(r));
 
     public Runtime Runtime { get; }
 
@@ -75,7 +65,7 @@ public sealed class TestAdNetworks
     internal string DeviceId { get; }
 
     /// <summary>Answers waiting for their time, plus callbacks still on their way from the SDK thread.</summary>
-    public int PendingCount => _timeline.Count + SdkCallbackThread.InFlight;
+    public int PendingCount => _timeline.Count + PendingCallbacks;
 
     /// <summary>Real seconds until the next answer is due; infinity when none waits.</summary>
     public double NextDueIn
@@ -93,7 +83,7 @@ public sealed class TestAdNetworks
     }
 
     /// <summary>Callbacks raised on the SDK thread that have not run to their end yet.</summary>
-    public int PendingCallbacks => SdkCallbackThread.InFlight;
+    public int PendingCallbacks => Volatile.Read(ref _inFlight);
 
     /// <summary>The thread callbacks come on when they are raised off the main thread.</summary>
     public static int CallbackThreadId => SdkCallbackThread.ManagedThreadId;
@@ -108,7 +98,8 @@ public sealed class TestAdNetworks
     {
         if (For(network).CallbacksOffMainThread)
         {
-            SdkCallbackThread.Raise(callback);
+            Interlocked.Increment(ref _inFlight);
+            SdkCallbackThread.Raise(callback, () => Interlocked.Decrement(ref _inFlight));
         }
         else
         {

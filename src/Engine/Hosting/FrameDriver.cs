@@ -23,6 +23,7 @@ public sealed class FrameDriver
     public void Step(float deltaSeconds, float wallSeconds)
     {
         var r = _runtime;
+        r.MakeCurrent();
         r.Clock.Advance(deltaSeconds, wallSeconds);
         r.Input.BeginFrame();
         try

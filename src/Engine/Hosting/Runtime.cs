@@ -14,13 +14,18 @@ namespace DoubleMerge.Engine.Hosting;
 
 /// <summary>
 /// One running game: scene, clock, input, resources, services and the frame driver. Static game code
-/// reaches the runtime through <see cref="Current"/>, which the newest runtime takes over.
+/// reaches the runtime through <see cref="Current"/>.
 /// </summary>
 public sealed class Runtime
 {
+    // Per flow of control, so runtimes side by side (tests run in parallel) each see their own.
+    private static readonly AsyncLocal<Runtime?> CurrentInFlow = new();
+
     public Runtime(RuntimeServices services)
     {
         Services = services;
+        Registry = new ServiceRegistry(this);
+        Random = services.Random ?? new Random();
         Logger = services.Logger ?? new Logger();
         foreach (var sink in services.LogSinks)
         {
@@ -36,12 +41,20 @@ public sealed class Runtime
         Pointer = new UiPointer(this);
         Driver = new FrameDriver(this);
         FrameDemand = new FrameDemand(this);
-        Current = this;
+        MakeCurrent();
     }
 
-    public static Runtime? Current { get; private set; }
+    /// <summary>
+    /// The runtime made or stepped last in this flow of control (the thread and the tasks it starts);
+    /// null where none was. A host that builds the runtime on one thread and steps it on another is
+    /// covered: every frame makes its runtime current.
+    /// </summary>
+    public static Runtime? Current => CurrentInFlow.Value;
 
     public RuntimeServices Services { get; }
+
+    /// <summary>This runtime's services and managers by type; see <see cref="ServiceRegistry"/>.</summary>
+    public ServiceRegistry Registry { get; }
 
     public Logger Logger { get; }
 
@@ -80,7 +93,7 @@ public sealed class Runtime
 
     public IAudioOutput Audio => Services.Audio;
 
-    public Random Random => Services.Random;
+    public Random Random { get; }
 
     public IBackgroundWork Background => Services.Background;
 
@@ -107,6 +120,16 @@ public sealed class Runtime
         }
 
         return copy;
+    }
+
+    /// <summary>Makes this the <see cref="Current"/> runtime of the calling flow of control.</summary>
+    public void MakeCurrent()
+    {
+        // Setting the value copies the flow's context: done only when it changes, so frames do not allocate.
+        if (!ReferenceEquals(CurrentInFlow.Value, this))
+        {
+            CurrentInFlow.Value = this;
+        }
     }
 
     /// <summary>Application quit: every component hears it once, then the host stops.</summary>

@@ -18,7 +18,8 @@ public sealed class RuntimeServices
 
     public required IAudioOutput Audio { get; init; }
 
-    public Random Random { get; init; } = new();
+    /// <summary>The shared random source; null makes an unseeded one (a headless host seeds its own instead).</summary>
+    public Random? Random { get; init; }
 
     /// <summary>Where work that would hold up a frame runs; the thread pool unless a test steps it.</summary>
     public IBackgroundWork Background { get; init; } = ThreadPoolWork.Shared;

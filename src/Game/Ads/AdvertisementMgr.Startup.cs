@@ -13,12 +13,13 @@ public partial class AdvertisementMgr
 {
     private void StartUp()
     {
-        if (instance is { IsDestroyed: false } && !ReferenceEquals(instance, this))
+        var recorded = Runtime.Registry.Get<AdvertisementMgr>();
+        if (recorded is { IsDestroyed: false } && !ReferenceEquals(recorded, this))
         {
             return;
         }
 
-        instance = this;
+        Runtime.Registry.Set(this);
         var adShow = Runtime.Resources.LoadText(AD_SHOW_RESOURCE);
         if (adShow == null || adShow.Text.Length == 0)
         {

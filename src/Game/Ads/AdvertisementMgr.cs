@@ -29,8 +29,6 @@ public partial class AdvertisementMgr : Component, IKeepAwake
 
     private static readonly string[] NetworkNames = [ADMOB, UNITY_ADS, VUNGLE, CHARTBOOST, BYTE_DANCE];
 
-    private static AdvertisementMgr? instance;
-
     public bool TestMode;
     public AdmobMethods? admobMethod;
     public UnityAdsMethods? unityAdsMethod;
@@ -60,22 +58,14 @@ public partial class AdvertisementMgr : Component, IKeepAwake
     /// <summary>Called each time the AdMob rewarded video closes.</summary>
     public event OnAdRewarded_Callback? OnAdClosed;
 
-    /// <summary>The recorded manager; when none is live, the first manager found in the scene.</summary>
-    public static AdvertisementMgr? Instance
-    {
-        get
-        {
-            if (instance == null || instance.IsDestroyed)
-            {
-                instance = Runtime.Current?.Scene.FindFirst<AdvertisementMgr>();
-            }
+    /// <summary>The recorded manager of the current runtime; when none is live, the first manager found in its scene.</summary>
+    public static AdvertisementMgr? Instance => Runtime.Current is { } runtime ? In(runtime) : null;
 
-            return instance;
-        }
-    }
+    /// <summary>Whether this component is the manager of its runtime (a later duplicate stays inert).</summary>
+    public bool IsRecorded => ReferenceEquals(Runtime.Registry.Get<AdvertisementMgr>(), this);
 
-    /// <summary>Whether this component is the manager of the process (a later duplicate stays inert).</summary>
-    public bool IsRecorded => ReferenceEquals(instance, this);
+    /// <summary>The recorded manager of a runtime; when none is live, the first manager found in its scene.</summary>
+    public static AdvertisementMgr? In(Runtime runtime) => runtime.Registry.GetOrFind(static r => r.Scene.FindFirst<AdvertisementMgr>());
 
     /// <summary>The adapter of the network at a position of the ad order; none for an unknown name or a network never created.</summary>
     public BasicAdNetwork? GetAdNetwork(int adNetworkIndex)
@@ -99,7 +89,7 @@ public partial class AdvertisementMgr : Component, IKeepAwake
     }
 
     /// <summary>Callbacks wait for a frame; the interstitial countdown needs none, as a resting frame hands over the time slept.</summary>
-    public bool KeepsAwake => AdCallbacks.Count > 0;
+    public bool KeepsAwake => AdCallbacks.CountFor(Runtime) > 0;
 
     protected override void OnCreate() => StartUp();
 
@@ -110,7 +100,7 @@ public partial class AdvertisementMgr : Component, IKeepAwake
             return;
         }
 
-        AdCallbacks.RunPending(Runtime.Logger);
+        AdCallbacks.RunPending(Runtime);
         if (showInterstitialAdInterval > SECONDS_MODE_THRESHOLD)
         {
             showInterstitialAdDuration -= Runtime.Clock.DeltaTime;
@@ -128,6 +118,4 @@ public partial class AdvertisementMgr : Component, IKeepAwake
     };
 
     private void Log(string message) => Runtime.Logger.Write(LogType.Log, message);
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -8,7 +8,8 @@ using DoubleMerge.Framework.Toolbox;
 namespace DoubleMerge.Data;
 
 /// <summary>
-/// Base of every data table: one lazily created instance per table type, and a loader for the plain
+/// Base of every data table: one lazily created instance per table type (kept by the runtime, as the
+/// game's other process-wide objects are), and a loader for the plain
 /// CSV form of the resources (header line of titles, one row per line, ',' between cells, no quoting).
 /// Each accepted row is handed to <see cref="ParserLine"/>, which pulls its cells by title.
 /// </summary>
@@ -19,8 +20,6 @@ public abstract class CCSVFile<T>
     public const string LOG_PARSE_FINISH = "Parse Finish";
     public const string LOG_NOT_EXISTS = "{0} is not exits";
 
-    private static T? _instance;
-
     protected readonly char m_cSep;
     protected string[] m_ColumnTitles = [];
     protected string[] m_ColumnValues = [];
@@ -30,7 +29,7 @@ public abstract class CCSVFile<T>
         m_cSep = ',';
     }
 
-    public static T Instance => _instance ??= new T();
+    public static T Instance => ServiceRegistry.Current.GetOrAdd<T>();
 
     /// <summary>The file line (the header is line 1) of the row being parsed; after a failed load, the row that failed.</summary>
     public int LineNumber { get; private set; }
@@ -194,9 +193,6 @@ public abstract class CCSVFile<T>
 
     /// <summary>The persistent data folder immediately followed by the name, without a separator.</summary>
     public static string GetCSVPath(string fileName) => UtilityV2.GetLocalDirectory() + fileName;
-
-    /// <summary>Forgets the instance so each test starts with a fresh table.</summary>
-    internal static void ResetForTests() => _instance = null;
 
     private static float Part(string[] parts, int index) =>
         index < parts.Length && parts[index].Length > 0 ? (float)ParseNumber(parts[index]) : 0f;

@@ -7,7 +7,7 @@ namespace DoubleMerge.Data;
 
 /// <summary>
 /// Chooses the display language from the device language and loads the three data tables once per
-/// process. It works in its creation step, so every label's start step finds the tables filled. One bad
+/// game process (once per runtime). It works in its creation step, so every label's start step finds the tables filled. One bad
 /// table does not stop the others, and the English texts stand in for a string table with no text at all.
 /// </summary>
 public sealed class GameInit : Component
@@ -21,8 +21,6 @@ public sealed class GameInit : Component
         English = 1,
     }
 
-    private static bool hasLoaded;
-
     public ELanguage lang;
 
     /// <summary>Language file names, indexed by <see cref="ELanguage"/>.</summary>
@@ -33,7 +31,8 @@ public sealed class GameInit : Component
         // Works without an owner too, since Init may be called directly.
         var language = Runtime.Current?.Platform.Language ?? string.Empty;
         lang = IsSimplifiedChinese(language) ? ELanguage.Chinese : ELanguage.English;
-        if (hasLoaded)
+        var loaded = ServiceRegistry.Current.GetOrAdd<TablesLoaded>();
+        if (loaded.Done)
         {
             Log.Info(LOG_HAS_LOADED);
             return;
@@ -58,7 +57,7 @@ public sealed class GameInit : Component
             return;
         }
 
-        hasLoaded = true;
+        loaded.Done = true;
         Log.Info(LOG_SUCCESS);
     }
 
@@ -83,13 +82,16 @@ public sealed class GameInit : Component
 
     protected override void OnCreate() => Init();
 
-    /// <summary>Forgets that the tables were loaded, so each test loads its own.</summary>
-    internal static void ResetForTests() => hasLoaded = false;
-
     // Simplified Chinese as the platforms name it; Traditional Chinese (zh-tw, zh-hk, zh-hant) is not.
     internal static bool IsSimplifiedChinese(string language)
     {
         var name = language.Replace('_', '-').ToLowerInvariant();
         return name is "zh-cn" or "zh-sg" or "zh-hans" || name.StartsWith("zh-hans-", StringComparison.Ordinal);
+    }
+
+    // Whether the tables of this game were loaded.
+    private sealed class TablesLoaded
+    {
+        public bool Done;
     }
 }

@@ -13,8 +13,6 @@ public sealed partial class PromoMgr : Component
 {
     public const string PREFS_PROMO_LIST = "promolist";
 
-    private static PromoMgr? instance;
-
     /// <summary>Popup promotions, in list order.</summary>
     public List<SPromoInfo> m_promoList = [];
 
@@ -25,20 +23,8 @@ public sealed partial class PromoMgr : Component
 
     public int m_promoBannerIndex;
 
-    /// <summary>The manager of the running scene, or null when it has none.</summary>
-    public static PromoMgr? Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (instance is not { IsDestroyed: false, Owner.IsDestroyed: false } || instance.Owner.Runtime != runtime)
-            {
-                instance = runtime?.Scene.FindFirst<PromoMgr>();
-            }
-
-            return instance;
-        }
-    }
+    /// <summary>The manager of the current runtime's scene, or null when it has none.</summary>
+    public static PromoMgr? Instance => Runtime.Current is { } runtime ? In(runtime) : null;
 
     /// <summary>Shows the next cached popup promotion; false when there is none to show.</summary>
     public bool ShowPromo() => ShowNext(m_promoList, ref m_promoIndex);
@@ -48,9 +34,12 @@ public sealed partial class PromoMgr : Component
 
     public void Hide() => Owner.SetActive(false);
 
+    /// <summary>The cached manager of a runtime; when none is cached or it is gone, the first one in its scene.</summary>
+    public static PromoMgr? In(Runtime runtime) => runtime.Registry.GetOrFind(static r => r.Scene.FindFirst<PromoMgr>());
+
     protected override void OnCreate()
     {
-        if (Instance is { } manager)
+        if (In(Runtime) is { } manager)
         {
             manager.Owner.KeepAcrossLoads = true;
         }

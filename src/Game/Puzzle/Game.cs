@@ -37,24 +37,12 @@ public sealed partial class Game : Component, IKeepAwake
     internal bool _turnAvailable = true;
     internal Stack<Tile> _tilesPool = new();
 
-    private static Game? _instance;
     private SoundController? _soundController;
     private Routine _turnRoutine;
     private MoveQueue? _moves;
 
-    /// <summary>The component of the scene object named "Game", found on first use.</summary>
-    public static Game? Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.IsDestroyed || _instance.Owner.Runtime != Runtime.Current)
-            {
-                _instance = FindInScene();
-            }
-
-            return _instance;
-        }
-    }
+    /// <summary>The component of the scene object named "Game" in the current runtime, found on first use.</summary>
+    public static Game? Instance => Runtime.Current is { } runtime ? In(runtime) : null;
 
     public SoundController? soundController =>
         _soundController ??= Runtime.Scene.Find("SoundController")?.GetComponent<SoundController>();
@@ -156,18 +144,13 @@ public sealed partial class Game : Component, IKeepAwake
         }
     }
 
-    private static Game? FindInScene() => Runtime.Current?.Scene.Find("Game")?.GetComponent<Game>()
-        ?? FindHidden();
+    /// <summary>The board of a runtime, found on first use and kept in its registry.</summary>
+    public static Game? In(Runtime runtime) =>
+        runtime.Registry.GetOrFind(static r => r.Scene.Find("Game")?.GetComponent<Game>() ?? FindHidden(r));
 
     // The board object may be hidden (after a game over); look among the roots too.
-    private static Game? FindHidden()
+    private static Game? FindHidden(Runtime runtime)
     {
-        var runtime = Runtime.Current;
-        if (runtime == null)
-        {
-            return null;
-        }
-
         foreach (var root in runtime.Scene.Roots)
         {
             if (root.Name == "Game")

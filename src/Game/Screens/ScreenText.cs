@@ -1,5 +1,6 @@
 using System.Globalization;
 using DoubleMerge.Data;
+using DoubleMerge.Engine.Hosting;
 
 namespace DoubleMerge.Screens;
 
@@ -11,9 +12,6 @@ public static class ScreenText
 
     private const string Placeholder = "{0}";
 
-    // The score changes on every merge: keep each key's text with its line breaks already made, and
-    // remake it only when the table hands out another text (a reload, another language).
-    private static readonly Dictionary<string, (string Raw, string Cooked)> Templates = new(StringComparer.Ordinal);
 
     public static string Format(string key, int value)
     {
@@ -39,13 +37,22 @@ public static class ScreenText
     private static string Template(string key)
     {
         var raw = CTblString.Instance.GetValue(key);
-        if (Templates.TryGetValue(key, out var known) && ReferenceEquals(known.Raw, raw))
+        var templates = ServiceRegistry.Current.GetOrAdd<Cooked>().Templates;
+        if (templates.TryGetValue(key, out var known) && ReferenceEquals(known.Raw, raw))
         {
             return known.Cooked;
         }
 
         var cooked = raw.Replace("\\n", "\n", StringComparison.Ordinal);
-        Templates[key] = (raw, cooked);
+        templates[key] = (raw, cooked);
         return cooked;
+    }
+
+    // The score changes on every merge: keep each key's text with its line breaks already made, and
+    // remake it only when the table hands out another text (a reload, another language). One per
+    // runtime, as the table it follows.
+    private sealed class Cooked
+    {
+        public readonly Dictionary<string, (string Raw, string Cooked)> Templates = new(StringComparer.Ordinal);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Resources;
 
@@ -31,7 +32,12 @@ public sealed class GameSettings
     /// <summary>The log console is enabled (and so open) from the start; the command line sets it, never the build.</summary>
     public bool Console { get; init; }
 
-    public static GameSettings Current { get; set; } = new();
+    /// <summary>The settings of the running game (its runtime's); the defaults until the scene sets them.</summary>
+    public static GameSettings Current
+    {
+        get => ServiceRegistry.Current.GetOrAdd<GameSettings>();
+        set => ServiceRegistry.Current.Set(value);
+    }
 
     /// <summary>These settings with what the command line gave: the server address, the debug fill.</summary>
     public GameSettings WithOverrides(IReadOnlyDictionary<string, string> overrides) => new()

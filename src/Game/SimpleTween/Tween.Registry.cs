@@ -11,20 +11,22 @@ public sealed partial class Tween
     /// <summary>Registers a tween for per-frame stepping; one already registered is left as it is.</summary>
     public static void AddTween(BaseTween tween)
     {
-        if (_tweens.Contains(tween))
+        var state = State;
+        if (state.Tweens.Contains(tween))
         {
             return;
         }
 
-        _tweens.Add(tween);
-        TraceCount("Tween Count - ", _tweens.Count);
+        state.Tweens.Add(tween);
+        TraceCount(state, "Tween Count - ", state.Tweens.Count);
     }
 
     /// <summary>A new tween of kind T with the defaults; never one handed out before, so no two callers share a tween.</summary>
     public static T GetTween<T>()
         where T : BaseTween, new()
     {
-        if (!IsRunning(_instance))
+        var state = State;
+        if (!IsRunning(state.Scheduler))
         {
             _ = Instance;
         }
@@ -32,30 +34,12 @@ public sealed partial class Tween
         var tween = new T();
         tween.Reset();
         tween._canReset = true;
-        TraceCount("Pool Count - ", _tweenPool?.Count ?? 0);
+        TraceCount(state, "Pool Count - ", state.Pool?.Count ?? 0);
         return tween;
     }
 
     /// <summary>Recycles a tween that left the scheduler: resets it when allowed and keeps it while the pool has room.</summary>
-    public static void BackToPool(BaseTween t)
-    {
-        if (t._canReset)
-        {
-            t.Reset();
-        }
-
-        if (_tweenPool == null || _tweenPool.Contains(t))
-        {
-            return;
-        }
-
-        if (_tweenPool.Count < poolSize)
-        {
-            _tweenPool.Add(t);
-        }
-
-        TraceCount("Pool Count - ", _tweenPool.Count);
-    }
+    public static void BackToPool(BaseTween t) => BackToPool(State, t);
 
     public static TweenQueue Sequence() => GetTween<TweenQueue>();
 
@@ -67,22 +51,24 @@ public sealed partial class Tween
     /// </summary>
     public static void Kill(SceneObject? target)
     {
-        for (var i = 0; i < _tweens.Count; i++)
+        var state = State;
+        var tweens = state.Tweens;
+        for (var i = 0; i < tweens.Count; i++)
         {
-            var tween = _tweens[i];
+            var tween = tweens[i];
             if (!SameTarget(tween._target, target))
             {
                 continue;
             }
 
-            _tweens.RemoveAt(i);
-            if (_walkIndex >= i)
+            tweens.RemoveAt(i);
+            if (state.WalkIndex >= i)
             {
-                _walkIndex--;
+                state.WalkIndex--;
             }
 
             i--;
-            BackToPool(tween);
+            BackToPool(state, tween);
         }
     }
 
@@ -92,7 +78,7 @@ public sealed partial class Tween
     /// </summary>
     public static void KillAll(bool isComplete)
     {
-        foreach (var tween in _tweens.ToArray())
+        foreach (var tween in State.Tweens.ToArray())
         {
             if (tween._isDead)
             {
@@ -115,9 +101,30 @@ public sealed partial class Tween
 
     public static void Trace(object? info) => Runtime.Current?.Logger.Write(LogType.Log, TAG + info);
 
-    private static void TraceCount(string what, int count)
+    private static void BackToPool(Schedule state, BaseTween t)
     {
-        if (debug)
+        if (t._canReset)
+        {
+            t.Reset();
+        }
+
+        var pool = state.Pool;
+        if (pool == null || pool.Contains(t))
+        {
+            return;
+        }
+
+        if (pool.Count < state.PoolSize)
+        {
+            pool.Add(t);
+        }
+
+        TraceCount(state, "Pool Count - ", pool.Count);
+    }
+
+    private static void TraceCount(Schedule state, string what, int count)
+    {
+        if (state.Debug)
         {
             Trace(what + count.ToString(CultureInfo.InvariantCulture));
         }

@@ -5,33 +5,37 @@ namespace SimpleTween;
 
 /// <summary>
 /// The tween scheduler: one scene component, made on first use and kept for the rest of the run, that
-/// steps every registered tween once per frame and keeps the scaled clock. All its state is static.
+/// steps every registered tween once per frame and keeps the scaled clock. Its state belongs to the
+/// runtime, so the static operations act on the current runtime's tweens.
 /// </summary>
 public sealed partial class Tween : Component, IKeepAwake
 {
     public const string TAG = "SimpleTween>> ";
     public const string ObjectName = "[SimpleTween]";
 
+    private Schedule? _schedule;
+
     /// <summary>When set, registration and pool counts are traced to the log.</summary>
-    public static bool debug;
+    public static bool debug
+    {
+        get => State.Debug;
+        set => State.Debug = value;
+    }
 
     /// <summary>Capacity of the recycling pool.</summary>
-    public static int poolSize = 30;
-
-    private static readonly List<BaseTween> _tweens = [];
-    private static Tween? _instance;
-    private static List<BaseTween>? _tweenPool;
-    private static float _runTime;
-
-    // Index of the per-frame walk, -1 outside it; a kill by target during the walk moves it with the list.
-    private static int _walkIndex = -1;
+    public static int poolSize
+    {
+        get => State.PoolSize;
+        set => State.PoolSize = value;
+    }
 
     /// <summary>The live scheduler, made on an object of its own when there is none.</summary>
     public static Tween Instance
     {
         get
         {
-            if (!IsRunning(_instance))
+            var state = State;
+            if (!IsRunning(state.Scheduler))
             {
                 var runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime to make the tween scheduler in");
                 var obj = new SceneObject(ObjectName);
@@ -39,82 +43,82 @@ public sealed partial class Tween : Component, IKeepAwake
                 runtime.Scene.Add(obj);
             }
 
-            return _instance!;
+            return state.Scheduler!;
         }
     }
 
     /// <summary>The scaled clock: the sum of the game's scaled frame times since the scheduler began.</summary>
-    public static float runTime => _runTime;
+    public static float runTime => State.RunTime;
 
     /// <summary>The real-time clock: seconds since start, whatever the time scale.</summary>
     internal static float realTime => (float)(Runtime.Current?.Clock.RealTime ?? 0d);
 
     /// <summary>How many tweens are registered right now, finished ones included until the next step drops them.</summary>
-    public static int Count => _tweens.Count;
+    public static int Count => State.Tweens.Count;
 
     /// <summary>
     /// True while a registered tween is playing or waiting out its delay, so a host that rests between
     /// unchanged frames keeps drawing.
     /// </summary>
-    public static bool HasRunningTweens
+    public static bool HasRunningTweens => AnyRunning(State);
+
+    public bool KeepsAwake => _schedule != null && AnyRunning(_schedule);
+
+    // The scheduler's state, one per runtime: tweens may be registered before the scheduler exists.
+    private static Schedule State => ServiceRegistry.Current.GetOrAdd<Schedule>();
+
+    private static bool AnyRunning(Schedule state)
     {
-        get
+        var tweens = state.Tweens;
+        for (var i = 0; i < tweens.Count; i++)
         {
-            for (var i = 0; i < _tweens.Count; i++)
+            var t = tweens[i];
+            if (!t._isDead && !t._isPause)
             {
-                var t = _tweens[i];
-                if (!t._isDead && !t._isPause)
-                {
-                    return true;
-                }
+                return true;
             }
-
-            return false;
         }
-    }
 
-    public bool KeepsAwake => HasRunningTweens;
+        return false;
+    }
 
     protected override void OnCreate()
     {
-        if (IsRunning(_instance) && !ReferenceEquals(_instance, this))
+        var state = Runtime.Registry.GetOrAdd<Schedule>();
+        if (IsRunning(state.Scheduler) && !ReferenceEquals(state.Scheduler, this))
         {
             Runtime.Scene.DestroyImmediate(Owner);
             return;
         }
 
-        // A scheduler of an earlier runtime (a test's) leaves its tweens and its clock with that runtime.
-        if (_instance != null && !ReferenceEquals(_instance.Owner.Runtime, Owner.Runtime))
-        {
-            _tweens.Clear();
-            _runTime = 0f;
-        }
-
-        _instance = this;
+        state.Scheduler = this;
+        _schedule = state;
         Owner.KeepAcrossLoads = true;
-        _tweenPool = new List<BaseTween>(poolSize);
+        state.Pool = new List<BaseTween>(state.PoolSize);
     }
 
     protected override void OnFrame()
     {
-        if (!ReferenceEquals(_instance, this))
+        var state = _schedule;
+        if (state == null || !ReferenceEquals(state.Scheduler, this))
         {
             return;
         }
 
-        _runTime += Runtime.Clock.DeltaTime;
+        state.RunTime += Runtime.Clock.DeltaTime;
 
         // Tweens registered by callbacks during the walk are appended and stepped in it.
-        for (_walkIndex = 0; _walkIndex < _tweens.Count; _walkIndex++)
+        var tweens = state.Tweens;
+        for (state.WalkIndex = 0; state.WalkIndex < tweens.Count; state.WalkIndex++)
         {
-            var tween = _tweens[_walkIndex];
+            var tween = tweens[state.WalkIndex];
             if (!Steps(tween))
             {
-                RemoveWalked(tween);
+                RemoveWalked(state, tween);
             }
         }
 
-        _walkIndex = -1;
+        state.WalkIndex = -1;
     }
 
     private bool Steps(BaseTween tween)
@@ -137,33 +141,36 @@ public sealed partial class Tween : Component, IKeepAwake
         }
     }
 
-    private static void RemoveWalked(BaseTween tween)
+    private static void RemoveWalked(Schedule state, BaseTween tween)
     {
         // A kill by target from the tween's own callback may have taken it out already.
-        if (_walkIndex < 0 || _walkIndex >= _tweens.Count || !ReferenceEquals(_tweens[_walkIndex], tween))
+        var tweens = state.Tweens;
+        if (state.WalkIndex < 0 || state.WalkIndex >= tweens.Count || !ReferenceEquals(tweens[state.WalkIndex], tween))
         {
             return;
         }
 
-        _tweens.RemoveAt(_walkIndex);
-        _walkIndex--;
-        BackToPool(tween);
-        TraceCount("Tween Count - ", _tweens.Count);
+        tweens.RemoveAt(state.WalkIndex);
+        state.WalkIndex--;
+        BackToPool(state, tween);
+        TraceCount(state, "Tween Count - ", tweens.Count);
     }
 
     private static bool IsRunning(Tween? scheduler) =>
-        scheduler != null && !scheduler.IsDestroyed && !scheduler.Owner.IsDestroyed
-        && scheduler.Owner.Runtime != null && ReferenceEquals(scheduler.Owner.Runtime, Runtime.Current);
+        scheduler != null && !scheduler.IsDestroyed && !scheduler.Owner.IsDestroyed && scheduler.Owner.Runtime != null;
 
-    /// <summary>Forgets the scheduler and every tween, for tests that start a new runtime.</summary>
-    internal static void ResetForTests()
+    private sealed class Schedule
     {
-        _tweens.Clear();
-        _tweenPool = null;
-        _instance = null;
-        _runTime = 0f;
-        _walkIndex = -1;
-        debug = false;
-        poolSize = 30;
+        public readonly List<BaseTween> Tweens = [];
+        public Tween? Scheduler;
+
+        // None until the scheduler is made.
+        public List<BaseTween>? Pool;
+        public float RunTime;
+
+        // Index of the per-frame walk, -1 outside it; a kill by target during the walk moves it with the list.
+        public int WalkIndex = -1;
+        public bool Debug;
+        public int PoolSize = 30;
     }
 }

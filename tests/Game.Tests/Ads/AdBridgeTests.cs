@@ -1,6 +1,6 @@
 using DoubleMerge.Ads;
 using DoubleMerge.Ads.Adapters;
-using DoubleMerge.Framework.Singletons;
+using DoubleMerge.Engine.Headless;
 
 namespace DoubleMerge.Game.Tests.Ads;
 
@@ -74,9 +74,10 @@ public sealed class AdBridgeTests
         Assert.Null(((VungleMethods)stubs[0]).rewardedVideoId);
     }
 
+    // A new runtime starts with an empty bridge of its own.
     private static AdSDK NewBridge()
     {
-        Singleton<AdSDK>.ResetForTests();
+        _ = new HeadlessHost();
         return AdSDK.Instance;
     }
 }

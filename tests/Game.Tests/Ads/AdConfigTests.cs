@@ -222,7 +222,7 @@ public sealed class AdConfigTests
     {
         using var s = new AdScene(r => r.File("Advertisement.xml", Networks));
         var mgr = new global::DoubleMerge.Engine.Scenes.SceneObject("Manager").AddComponent<AdvertisementMgr>();
-        AdvertisementMgr.ResetForTests();
+        s.Host.Runtime.Registry.Set<AdvertisementMgr>(null);
         mgr.TestMode = testMode;
         s.Host.Runtime.Scene.Add(mgr.Owner);
 

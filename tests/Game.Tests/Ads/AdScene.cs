@@ -57,9 +57,9 @@ internal sealed class AdScene : IDisposable
 
     public HeadlessHost Host => Scene.Host;
 
-    public AdvertisementMgr Mgr => AdvertisementMgr.Instance!;
+    public AdvertisementMgr Mgr => AdvertisementMgr.In(Host.Runtime)!;
 
-    public TestAdNetworks Sim => TestAdNetworks.Current;
+    public TestAdNetworks Sim => TestAdNetworks.For(Host.Runtime);
 
     public TestAdOverlay? Overlay => Sim.Overlay;
 

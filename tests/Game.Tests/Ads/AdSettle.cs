@@ -14,13 +14,13 @@ internal static class AdSettle
     /// </summary>
     public static bool Settle(HeadlessHost host, int maxFrames = 1200)
     {
-        var networks = TestAdNetworks.Current;
+        var networks = TestAdNetworks.For(host.Runtime);
         for (var i = 0; i < maxFrames; i++)
         {
             // At least one frame: what was just asked may only start in it (an overlay that closes itself).
             host.Frame();
             AwaitCallbacks(networks);
-            if (networks.PendingCount == 0 && AdCallbacks.Count == 0)
+            if (networks.PendingCount == 0 && AdCallbacks.CountFor(host.Runtime) == 0)
             {
                 host.Frame();
                 return true;
@@ -33,7 +33,7 @@ internal static class AdSettle
     /// <summary>One frame, after the callbacks raised so far have reached the main-thread queue.</summary>
     public static void Frame(HeadlessHost host)
     {
-        AwaitCallbacks(TestAdNetworks.Current);
+        AwaitCallbacks(TestAdNetworks.For(host.Runtime));
         host.Frame();
     }
 
@@ -55,7 +55,7 @@ internal static class AdSettle
 
     /// <summary>Frames until the condition holds; real time passes only while an answer of the real server is on its way.</summary>
     public static bool RunUntilReal(HeadlessHost host, TrackedHttp http, Func<bool> condition) =>
-        RealWork.RunUntil(host, condition, () => http.Outstanding || TestAdNetworks.Current.PendingCallbacks > 0);
+        RealWork.RunUntil(host, condition, () => http.Outstanding || TestAdNetworks.For(host.Runtime).PendingCallbacks > 0);
 
     // The SDK thread hands each callback on at once; only a hang keeps one pending this long, and the
     // test then fails here instead of waiting again on every later frame.

@@ -232,7 +232,6 @@ public sealed class CsvLoaderTests
     {
         using var site = new TempResources().With("com.example.doublemerge/Data/T.csv", "Key,Value\nfile,3");
         using var http = new HttpService(new Logger());
-        DataHost.ResetTables();
         var host = new HeadlessHost(new RuntimeServices
         {
             Preferences = new MemoryPreferences(),

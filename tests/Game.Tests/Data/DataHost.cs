@@ -2,11 +2,10 @@ using DoubleMerge.Engine.Headless;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Services;
 using DoubleMerge.Engine.Text;
-using DoubleMerge.Game.Tests.Support;
 
 namespace DoubleMerge.Game.Tests.Data;
 
-/// <summary>A headless runtime for table tests, with the process-wide tables and flags cleared first.</summary>
+/// <summary>A headless runtime for table tests; a new runtime starts with empty tables.</summary>
 internal static class DataHost
 {
     /// <summary>The repository's real resources folder (found from the test assembly upward).</summary>
@@ -23,7 +22,6 @@ internal static class DataHost
         INativeWindows? nativeWindows = null,
         int? seed = null)
     {
-        ResetTables();
         var platform = new FixedPlatformInfo { Language = language, Kind = kind };
         if (dataFolder != null)
         {
@@ -41,11 +39,9 @@ internal static class DataHost
             SettingOverrides = overrides ?? new Dictionary<string, string>(),
             TextMetrics = textMetrics,
             NativeWindows = nativeWindows,
-            Random = seed is { } fixedSeed ? new Random(fixedSeed) : new Random(),
+            Random = seed is { } fixedSeed ? new Random(fixedSeed) : null,
         });
     }
-
-    public static void ResetTables() => ProcessState.ResetTables();
 
     /// <summary>The advances of the bundled font the window draws with.</summary>
     public static FontMetrics BundledFont() =>

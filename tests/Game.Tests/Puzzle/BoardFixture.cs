@@ -30,7 +30,6 @@ internal sealed class BoardFixture
     /// <param name="inputBeforeBoard">Adds the swipe input to the scene before the board instead of after it.</param>
     public BoardFixture(Action<HeadlessHost>? configure = null, int seed = HeadlessHost.DefaultSeed, bool inputBeforeBoard = false)
     {
-        ProcessState.Reset();
         Host = new HeadlessHost(seed: seed);
         configure?.Invoke(Host);
         var runtime = Host.Runtime;

@@ -249,7 +249,6 @@ public sealed class BaseTweenTests
     [InlineData(false)]
     public void A_tween_played_before_the_first_frame_runs(bool realTime)
     {
-        Tween.ResetForTests();
         var host = new HeadlessHost(frameTime: TweenHost.Dt);
         var values = new List<float>();
         var done = 0;

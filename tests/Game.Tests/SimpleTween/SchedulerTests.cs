@@ -13,7 +13,6 @@ public sealed class SchedulerTests
     [Fact]
     public void The_scheduler_is_made_on_first_use_on_its_own_object_kept_across_loads()
     {
-        Tween.ResetForTests();
         var host = new HeadlessHost();
         Assert.Null(host.Runtime.Scene.Find(Tween.ObjectName));
 

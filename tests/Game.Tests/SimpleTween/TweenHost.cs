@@ -16,7 +16,6 @@ internal sealed class TweenHost
 
     public TweenHost(float timeScale = 1f)
     {
-        Tween.ResetForTests();
         Host = new HeadlessHost(frameTime: Dt);
         Runtime.Clock.TimeScale = timeScale;
         _ = Tween.Instance;

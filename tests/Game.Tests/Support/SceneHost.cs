@@ -23,7 +23,6 @@ internal sealed class SceneHost
     /// <summary>The scene on a host of the caller's (its own resources folder, HTTP or settings), made after the reset.</summary>
     public SceneHost(Func<HeadlessHost> makeHost)
     {
-        ProcessState.Reset();
         Host = makeHost();
         MainScene.Build(Host.Runtime);
         Host.Frame();
@@ -33,9 +32,10 @@ internal sealed class SceneHost
 
     public Runtime Runtime => Host.Runtime;
 
-    public DoubleMerge.Puzzle.Game Game => DoubleMerge.Puzzle.Game.Instance!;
+    public DoubleMerge.Puzzle.Game Game => DoubleMerge.Puzzle.Game.In(Runtime)!;
 
-    public GameData Data => GameData.Instance;
+    /// <summary>This scene's game data (the one GameData.Instance gives while it runs).</summary>
+    public GameData Data => Runtime.Registry.GetOrAdd<GameData>();
 
     public SceneObject? Screen(string name) => UIUtility.FindScreen(name);
 

@@ -1,13 +1,13 @@
+using DoubleMerge.Engine.Hosting;
+
 namespace DoubleMerge.Framework.Singletons;
 
-/// <summary>One process-wide instance of a plain object, created on first read.</summary>
+/// <summary>
+/// One instance of a plain object for the whole game, created on first read. It is kept by the
+/// runtime (one per game process), so runtimes side by side in one test process each have their own.
+/// </summary>
 public class Singleton<T>
     where T : class, new()
 {
-    private static T? instance;
-
-    public static T Instance => instance ??= new T();
-
-    /// <summary>Drops the instance so the next read creates a fresh one; tests start each case clean.</summary>
-    internal static void ResetForTests() => instance = null;
+    public static T Instance => ServiceRegistry.Current.GetOrAdd<T>();
 }

@@ -4,7 +4,7 @@ using DoubleMerge.Engine.Scenes;
 namespace DoubleMerge.Framework.Singletons;
 
 /// <summary>
-/// A scene component of which one instance is registered per type. Reading <see cref="Instance"/>
+/// A scene component of which one instance is registered per type (in each runtime). Reading <see cref="Instance"/>
 /// with none registered makes one on a new scene object; a second one placed in a scene removes
 /// its own object in its creation step and leaves the first registered.
 /// </summary>
@@ -13,28 +13,31 @@ public abstract class SingletonMono<T> : Component
 {
     public const string OBJECT_NAME_PREFIX = "(SingletonMono) ";
 
-    private static T? mInstance;
-    private static bool isQuiting;
-
     /// <summary>The registered instance; null while the application quits and none is registered, or without a runtime.</summary>
     public static T? Instance
     {
         get
         {
             var runtime = Runtime.Current;
-            if (!isValid() && !isQuiting && runtime is { QuitRequested: false })
+            if (runtime == null)
+            {
+                return null;
+            }
+
+            var registration = RegistrationIn(runtime);
+            if (!registration.IsValid && !registration.isQuiting && !runtime.QuitRequested)
             {
                 var obj = runtime.Scene.Create(OBJECT_NAME_PREFIX + typeof(T).Name);
 
                 // Registered here as well: inside a scene load the creation step runs later.
-                mInstance = obj.AddComponent<T>();
+                registration.mInstance = obj.AddComponent<T>();
             }
 
-            return isValid() ? mInstance : null;
+            return registration.IsValid ? registration.mInstance : null;
         }
     }
 
-    public static bool isValid() => mInstance is { IsDestroyed: false, Owner.IsDestroyed: false };
+    public static bool isValid() => Runtime.Current is { } runtime && RegistrationIn(runtime).IsValid;
 
     /// <summary>Runs once, when this component becomes the registered instance.</summary>
     protected virtual void OnInit()
@@ -48,34 +51,40 @@ public abstract class SingletonMono<T> : Component
 
     protected sealed override void OnCreate()
     {
-        if (isValid() && !ReferenceEquals(mInstance, this))
+        var registration = RegistrationIn(Runtime);
+        if (registration.IsValid && !ReferenceEquals(registration.mInstance, this))
         {
             Runtime.Scene.DestroyImmediate(Owner);
             return;
         }
 
-        mInstance = (T)this;
+        registration.mInstance = (T)this;
         OnInit();
     }
 
     // A duplicate removed in its own creation step was never registered, so it releases nothing.
     protected sealed override void OnDestroyed()
     {
-        if (!ReferenceEquals(mInstance, this))
+        var registration = RegistrationIn(Runtime);
+        if (!ReferenceEquals(registration.mInstance, this))
         {
             return;
         }
 
         OnRelease();
-        mInstance = null;
+        registration.mInstance = null;
     }
 
-    protected sealed override void OnQuit() => isQuiting = true;
+    protected sealed override void OnQuit() => RegistrationIn(Runtime).isQuiting = true;
 
-    /// <summary>Forgets the instance and the quit flag so each test starts clean.</summary>
-    internal static void ResetForTests()
+    private static Registration RegistrationIn(Runtime runtime) => runtime.Registry.GetOrAdd<Registration>();
+
+    // The registered instance of T and the quit flag of one runtime.
+    private sealed class Registration
     {
-        mInstance = null;
-        isQuiting = false;
+        public T? mInstance;
+        public bool isQuiting;
+
+        public bool IsValid => mInstance is { IsDestroyed: false, Owner.IsDestroyed: false };
     }
 }

@@ -87,11 +87,8 @@ public sealed class SingletonMonoTests
         Assert.Empty(host.Runtime.Scene.Roots);
     }
 
-    private static HeadlessHost NewHost()
-    {
-        SingletonMono<Counter>.ResetForTests();
-        return new HeadlessHost();
-    }
+    // A new runtime has no instance registered and is not quitting.
+    private static HeadlessHost NewHost() => new();
 
     private sealed class Counter : SingletonMono<Counter>
     {
