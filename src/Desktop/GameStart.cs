@@ -19,11 +19,13 @@ internal sealed class GameStart : IDisposable
 {
     private readonly FileLogSink? _logFile;
     private readonly DataFolderLock _folderLock;
+    private readonly FileJournal _journal;
 
-    private GameStart(Logger logger, DataFolderLock folderLock, FileLogSink? logFile, HttpService http, DeferredAudio audio, Runtime runtime, FrameRenderer renderer)
+    private GameStart(Logger logger, DataFolderLock folderLock, FileLogSink? logFile, FileJournal journal, HttpService http, DeferredAudio audio, Runtime runtime, FrameRenderer renderer)
     {
         Logger = logger;
         _folderLock = folderLock;
+        _journal = journal;
         _logFile = logFile;
         Http = http;
         Audio = audio;
@@ -51,6 +53,9 @@ internal sealed class GameStart : IDisposable
 
     /// <summary>The bundled font every text is drawn and laid out with.</summary>
     public static string FontPath(string assets) => Path.Combine(assets, "fonts", "DoubleMergeSans.otf");
+
+    /// <summary>The file the game in progress is kept in, beside the preferences.</summary>
+    public static string JournalPath(string dataFolder) => Path.Combine(dataFolder, "game-in-progress.journal");
 
     /// <summary>Builds the game; <paramref name="windowOpened"/> is set once the window's thread has opened (or failed to open) the window.</summary>
     public static GameStart Build(CommandLineOptions options, string assets, ManualResetEventSlim windowOpened)
@@ -112,10 +117,12 @@ internal sealed class GameStart : IDisposable
         var font = FontFile.Read(FontPath(assets), logger);
         var audio = new DeferredAudio(logger);
         var http = new HttpService(logger, new HttpServiceOptions { StartsHeld = true });
+        var journal = new FileJournal(JournalPath(platform.DataFolder), logger, readOnly: folderLock.HeldElsewhere);
         var runtime = new Runtime(new RuntimeServices
         {
             Logger = logger,
             Preferences = new JsonFilePreferences(Path.Combine(platform.DataFolder, "preferences.json"), logger, readOnly: folderLock.HeldElsewhere),
+            Journal = journal,
             Http = http,
             Browser = new SystemBrowserOpener(logger),
             Platform = platform,
@@ -132,7 +139,7 @@ internal sealed class GameStart : IDisposable
         Step(runtime, 0f, 0f);
         var renderer = new FrameRenderer(font, logger);
         renderer.PrepareAhead(runtime);
-        return new GameStart(logger, folderLock, logFile, http, audio, runtime, renderer) { Icons = WindowIcon.Draw() };
+        return new GameStart(logger, folderLock, logFile, journal, http, audio, runtime, renderer) { Icons = WindowIcon.Draw() };
     }
 
     /// <summary>One frame's step of the game; as on a phone, a failing component is reported and the game keeps running.</summary>
@@ -153,6 +160,9 @@ internal sealed class GameStart : IDisposable
     {
         Audio.Dispose();
         Http.Dispose();
+
+        // Everything asked of the journal is on the disk before the folder is let go.
+        _journal.Dispose();
         Logger.FlushRepeats();
         _logFile?.Dispose();
         _folderLock.Dispose();

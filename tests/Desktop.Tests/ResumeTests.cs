@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using DoubleMerge.Desktop.Tests.Support;
+using DoubleMerge.Engine.Files;
 using DoubleMerge.Puzzle;
 
 namespace DoubleMerge.Desktop.Tests;
@@ -24,10 +25,11 @@ public sealed class ResumeTests : IDisposable
         var data = Path.Combine(_temp.FullName, "data");
         var logFile = Path.Combine(data, "DoubleMerge.log");
         var preferences = Path.Combine(data, "preferences.json");
+        var journal = Path.Combine(data, "game-in-progress.journal");
 
         var first = AppRun.Start(["--lang", "en-us", "--seed", "7", "--data-dir", data], whileRunning: game => PlayThenClose(game, logFile));
         Assert.True(first.ExitCode == 0, first.ToString());
-        var played = Stored(preferences);
+        var played = Stored(journal);
         Assert.True(played.States.Count >= 4, $"{played.States.Count} history entries after {Moves.Length} moves");
         var score = played.Scores[^1];
         Assert.True(score > 0, "the moves merged something");
@@ -39,7 +41,7 @@ public sealed class ResumeTests : IDisposable
         Assert.Contains($"Saved game resumed: score {score}, {played.States.Count} history entries", log, StringComparison.Ordinal);
 
         // One undo after reopening stepped back along the history of the first run.
-        var resumed = Stored(preferences);
+        var resumed = Stored(journal);
         Assert.Equal(played.States.Count - 1, resumed.States.Count);
         Assert.Equal(played.States[^2], resumed.States[^1]);
         Assert.Equal(played.Scores[^2], resumed.Scores[^1]);
@@ -75,11 +77,12 @@ public sealed class ResumeTests : IDisposable
         window.Close();
     }
 
-    private static SavedGame Stored(string preferences)
+    private static SavedGame Stored(string journal)
     {
-        using var document = JsonDocument.Parse(File.ReadAllBytes(preferences));
-        var text = document.RootElement.GetProperty(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME).GetString()!;
-        return SavedGame.Parse(text, out var reason) ?? throw new Xunit.Sdk.XunitException("stored game unreadable: " + reason);
+        var records = JournalFormat.Read(File.ReadAllBytes(journal), out _, out var refused);
+        return ProgressRecords.Read(records, out var problem) is { } game && refused == null && problem == null
+            ? game
+            : throw new Xunit.Sdk.XunitException($"stored game unreadable: {refused ?? problem ?? "no game"}");
     }
 
     private static int ReadInt(string preferences, string key)

@@ -21,6 +21,7 @@ public sealed class HeadlessHost
     public HeadlessHost(RuntimeServices? services = null, float frameTime = DefaultFrameTime, int seed = DefaultSeed)
     {
         Preferences = services?.Preferences as MemoryPreferences ?? new MemoryPreferences();
+        Journal = services?.Journal as MemoryJournal ?? new MemoryJournal();
         Log = new MemoryLogSink();
         Browser = services?.Browser as RecordingBrowser ?? new RecordingBrowser();
         Platform = services?.Platform as FixedPlatformInfo ?? new FixedPlatformInfo();
@@ -36,6 +37,7 @@ public sealed class HeadlessHost
         Runtime = new Runtime(new RuntimeServices
         {
             Preferences = services?.Preferences ?? Preferences,
+            Journal = services?.Journal ?? Journal,
             Http = services?.Http ?? Http,
             Browser = services?.Browser ?? Browser,
             Platform = services?.Platform ?? Platform,
@@ -62,6 +64,9 @@ public sealed class HeadlessHost
 
     /// <summary>The runtime's background work: done at once where it is handed over, unless held.</summary>
     public SteppedWork Work { get; }
+
+    /// <summary>The journal of the game in progress, when the services brought none of another kind.</summary>
+    public MemoryJournal Journal { get; }
 
     public MemoryLogSink Log { get; }
 

@@ -1,4 +1,5 @@
 using DoubleMerge.Engine.Gui;
+using DoubleMerge.Engine.Headless;
 using DoubleMerge.Engine.Input;
 using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Resources;
@@ -27,6 +28,7 @@ public sealed class Runtime
         Registry = new ServiceRegistry(this);
         Random = services.Random ?? new Random();
         Logger = services.Logger ?? new Logger();
+        Journal = services.Journal ?? new MemoryJournal();
         foreach (var sink in services.LogSinks)
         {
             Logger.AddSink(sink);
@@ -84,6 +86,8 @@ public sealed class Runtime
     public FrameDemand FrameDemand { get; }
 
     public IPreferences Preferences => Services.Preferences;
+
+    public IJournal Journal { get; }
 
     public IHttpService Http => Services.Http;
 
@@ -143,5 +147,8 @@ public sealed class Runtime
         QuitRequested = true;
         Lifecycle.RunQuit(Scene.Roots);
         Preferences.Save();
+
+        // The quit steps' changes are on the disk before the host closes.
+        Journal.Flush();
     }
 }

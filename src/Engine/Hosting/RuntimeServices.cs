@@ -10,6 +10,9 @@ public sealed class RuntimeServices
 {
     public required IPreferences Preferences { get; init; }
 
+    /// <summary>The journal the game in progress is kept in; one in memory when null.</summary>
+    public IJournal? Journal { get; init; }
+
     public required IHttpService Http { get; init; }
 
     public required IBrowserOpener Browser { get; init; }

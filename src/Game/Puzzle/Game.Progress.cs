@@ -1,4 +1,3 @@
-using System.Text;
 using DoubleMerge.Ads;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Logging;
@@ -6,15 +5,16 @@ using DoubleMerge.Screens.Play;
 
 namespace DoubleMerge.Puzzle;
 
-/// <summary>The player's progress: the game in progress stored after every finished turn, resumed on the next run.</summary>
+/// <summary>The player's progress: the game in progress stored after every finished turn (see <see cref="ProgressStore"/>), resumed on the next run.</summary>
 public sealed partial class Game
 {
+    /// <summary>Where earlier versions kept the game in progress; moved into the journal at start.</summary>
     public const string KEY_SAVED_GAME = "SavedGame";
 
-    /// <summary>Where a stored game that cannot be read is kept, for a look at what went wrong.</summary>
+    /// <summary>Where such a stored game that cannot be read is kept, for a look at what went wrong.</summary>
     public const string KEY_SAVED_GAME_ASIDE = "SavedGame.unreadable";
 
-    private readonly StringBuilder _savedText = new(1024);
+    private ProgressStore? _store;
 
     // A game of this run is on the board, from its start or resume to its game over.
     private bool _gameLive;
@@ -23,44 +23,31 @@ public sealed partial class Game
     // The turn has moved the board but not yet placed its tile and history entry.
     private bool _turnTilePending;
 
-    /// <summary>The stored game in progress, or null; one that cannot be read is set aside with a warning.</summary>
-    public static SavedGame? ReadStoredGame()
+    /// <summary>Where the game in progress is kept; the scene opens it at start, once.</summary>
+    public ProgressStore Store
     {
-        var runtime = Runtime.Current;
-        if (runtime == null || !runtime.Preferences.HasKey(KEY_SAVED_GAME))
-        {
-            return null;
-        }
-
-        var store = runtime.Preferences;
-        string reason;
-        string text;
-        SavedGame? saved;
-        try
-        {
-            text = store.GetString(KEY_SAVED_GAME);
-            saved = SavedGame.Parse(text, out reason);
-        }
-        catch (InvalidOperationException e)
-        {
-            // A text the store itself cannot hand out (say, a lone surrogate).
-            text = string.Empty;
-            saved = null;
-            reason = e.Message;
-        }
-
-        if (saved == null)
-        {
-            store.SetString(KEY_SAVED_GAME_ASIDE, text);
-            store.DeleteKey(KEY_SAVED_GAME);
-            runtime.Logger.Write(LogType.Warning, $"Saved game unreadable ({reason}); set aside as {KEY_SAVED_GAME_ASIDE}, a new game starts");
-        }
-
-        return saved;
+        get => _store ??= ProgressStore.Open(Runtime);
+        set => _store = value;
     }
 
+    /// <summary>The stored game in progress, or null. Only reads: what was read at start, or the game of this run as stored.</summary>
+    public static SavedGame? ReadStoredGame() => Instance?.StoredGame;
+
     /// <summary>Whether starting a new game now throws away at least one move of the game in progress.</summary>
-    public bool HasMovesToLose => _gameLive ? HistoryCount > 1 : (ReadStoredGame()?.States.Count ?? 0) > 1;
+    public bool HasMovesToLose => _gameLive ? HistoryCount > 1 : (Store.Stored?.States.Count ?? 0) > 1;
+
+    private SavedGame? StoredGame
+    {
+        get
+        {
+            if (!_gameLive)
+            {
+                return Store.Stored;
+            }
+
+            return Store.HoldsGame ? new SavedGame(_prevStates, _prevStateScores, _winPopupShowed, _winScreenSeen) : null;
+        }
+    }
 
     /// <summary>Handler of the home screen's continue button: back to the game in progress.</summary>
     public void OnClick_Continue()
@@ -74,7 +61,7 @@ public sealed partial class Game
             GameManager.GAME_RUNNING = true;
             RefreshPlayScreen();
         }
-        else if (ReadStoredGame() is { } saved)
+        else if (Store.Stored is { } saved)
         {
             Resume(saved);
         }
@@ -102,6 +89,7 @@ public sealed partial class Game
         _winScreenSeen = saved.WinScreenSeen;
         RestoreSnapshot(_prevStates[^1]);
         _gameLive = true;
+        Store.Resumed(saved);
         StoreBestScore();
         RefreshPlayScreen();
         Runtime.Logger.Write(LogType.Log, $"Saved game resumed: score {saved.Scores[^1]}, {_prevStates.Count} history entries");
@@ -120,11 +108,10 @@ public sealed partial class Game
             return;
         }
 
-        SavedGame.Write(_savedText, _prevStates, _prevStateScores, _winPopupShowed, _winScreenSeen);
-        Runtime.Preferences.SetString(KEY_SAVED_GAME, _savedText.ToString());
+        Store.Save(_prevStates, _prevStateScores, _winPopupShowed, _winScreenSeen);
     }
 
-    private void ForgetStoredGame() => Runtime.Preferences.DeleteKey(KEY_SAVED_GAME);
+    private void ForgetStoredGame() => Store.Forget();
 
     private static void StoreBestScore()
     {

@@ -1,12 +1,11 @@
-using System.Text;
 using System.Text.Json;
 
 namespace DoubleMerge.Puzzle;
 
 /// <summary>
-/// The game in progress as stored between runs: every history entry (board and score) and the win flags,
-/// as one JSON text. A board is 16 characters in the history's [x][y] order: the value index as a
-/// base-13 digit, "." for an empty cell.
+/// A stored game in progress: every history entry (board and score) and the win flags. Earlier versions
+/// kept it in the preferences as one JSON text, read here once to move it into the journal: a board is
+/// 16 characters in the history's [x][y] order, the value index as a base-13 digit, "." for an empty cell.
 /// </summary>
 public sealed class SavedGame
 {
@@ -16,7 +15,7 @@ public sealed class SavedGame
     private const char Empty = '.';
     private const int Cells = Game.FIELD_SIZE * Game.FIELD_SIZE;
 
-    private SavedGame(List<int[][]> states, List<int> scores, bool winReached, bool winScreenSeen)
+    internal SavedGame(List<int[][]> states, List<int> scores, bool winReached, bool winScreenSeen)
     {
         States = states;
         Scores = scores;
@@ -35,42 +34,6 @@ public sealed class SavedGame
 
     /// <summary>The player has closed the win screen with Keep going.</summary>
     public bool WinScreenSeen { get; }
-
-    /// <summary>Writes the text into a reused builder, so a turn allocates only the final string.</summary>
-    public static void Write(StringBuilder text, List<int[][]> states, List<int> scores, bool winReached, bool winScreenSeen)
-    {
-        text.Clear();
-        text.Append("{\"version\":").Append(VERSION);
-        text.Append(",\"winReached\":").Append(winReached ? "true" : "false");
-        text.Append(",\"winScreenSeen\":").Append(winScreenSeen ? "true" : "false");
-        text.Append(",\"boards\":[");
-        for (var i = 0; i < states.Count; i++)
-        {
-            text.Append(i == 0 ? "\"" : ",\"");
-            foreach (var column in states[i])
-            {
-                foreach (var index in column)
-                {
-                    text.Append(index < 0 ? Empty : Digits[index]);
-                }
-            }
-
-            text.Append('"');
-        }
-
-        text.Append("],\"scores\":[");
-        for (var i = 0; i < scores.Count; i++)
-        {
-            if (i > 0)
-            {
-                text.Append(',');
-            }
-
-            text.Append(scores[i]);
-        }
-
-        text.Append("]}");
-    }
 
     /// <summary>The stored game, or null with the reason when the text is not one this version can play.</summary>
     public static SavedGame? Parse(string text, out string reason)

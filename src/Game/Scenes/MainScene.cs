@@ -58,7 +58,7 @@ public static class MainScene
             // A build of simulated networks: test mode keeps AdMob's sample ad units.
             scene.Create(nameof(AdvertisementMgr)).AddComponent<AdvertisementMgr>().TestMode = true;
             TestAdPreview.AddIfAsked(scene, runtime.Services.SettingOverrides);
-            scene.Add(Board(art));
+            scene.Add(Board(art, runtime));
             scene.Create(nameof(GameManager)).AddComponent<GameManager>();
             var sound = scene.Create("SoundController").AddComponent<SoundController>();
             sound.move = runtime.Resources.LoadSound(SceneTemplates.MoveSoundPath);
@@ -75,10 +75,14 @@ public static class MainScene
     }
 
     /// <summary>The board object, hidden until a game starts (the start button shows it).</summary>
-    private static SceneObject Board(ArtSet art)
+    private static SceneObject Board(ArtSet art, Runtime runtime)
     {
         var board = new SceneObject("Game");
-        board.AddComponent<Game>().debugFill = GameSettings.Current.DebugFill;
+        var game = board.AddComponent<Game>();
+        game.debugFill = GameSettings.Current.DebugFill;
+
+        // Read (and an older stored game converted) once at start, before any screen asks for it.
+        game.Store = ProgressStore.Open(runtime);
         board.AddChild(BoardBackground.Build(art));
         board.SetActive(false);
         return board;

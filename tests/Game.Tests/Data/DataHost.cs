@@ -20,7 +20,8 @@ internal static class DataHost
         IReadOnlyDictionary<string, string>? overrides = null,
         FontMetrics? textMetrics = null,
         INativeWindows? nativeWindows = null,
-        int? seed = null)
+        int? seed = null,
+        IJournal? journal = null)
     {
         var platform = new FixedPlatformInfo { Language = language, Kind = kind };
         if (dataFolder != null)
@@ -31,6 +32,7 @@ internal static class DataHost
         return new HeadlessHost(new RuntimeServices
         {
             Preferences = preferences ?? new MemoryPreferences(),
+            Journal = journal,
             Http = new ScriptedHttp(),
             Browser = new RecordingBrowser(),
             Platform = platform,

@@ -8,8 +8,8 @@ using DoubleMerge.Screens.Widgets;
 namespace DoubleMerge.Game.Tests.Puzzle;
 
 /// <summary>
-/// Steady play on the real scene: frames between turns allocate nothing, a turn only its history entry,
-/// the texts of new scores and the text of the stored game.
+/// Steady play on the real scene: frames between turns allocate nothing, a turn only its history entry
+/// and the texts of new scores; storing the turn allocates nothing, whatever the game's length.
 /// </summary>
 public sealed class AllocationTests
 {
@@ -61,7 +61,7 @@ public sealed class AllocationTests
     [InlineData(nameof(Midgame), 0, false)]
     [InlineData(nameof(Pairs), 2, false)]
     [InlineData(nameof(Pairs), 2, true)]
-    public void A_turn_allocates_only_its_history_entry_the_texts_of_its_new_scores_and_the_stored_game(string board, int merges, bool beatsBest)
+    public void A_turn_allocates_only_its_history_entry_and_the_texts_of_its_new_scores(string board, int merges, bool beatsBest)
     {
         var rows = board == nameof(Pairs) ? Pairs : Midgame;
         var s = StartedGame();
@@ -71,7 +71,6 @@ public sealed class AllocationTests
         }
 
         var measured = new List<long>();
-        var stored = 0L;
         for (var i = 0; i < 8; i++)
         {
             // The same board before every stroke; the first turns fill the pools and lists.
@@ -90,8 +89,6 @@ public sealed class AllocationTests
             {
                 measured.Add(allocated);
             }
-
-            stored = StringBytes(s.Host.Preferences.GetString(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
         }
 
         // A scoring turn counts its labels up (the score, and the best when beaten): at most one text per
@@ -99,12 +96,9 @@ public sealed class AllocationTests
         var counted = merges == 0 ? 0 : beatsBest ? 2 : 1;
         var textBytes = (counted * CountFrames * ScoreTextBytes) + (merges == 0 ? 0 : GainTextBytes);
         var bestBytes = beatsBest ? merges * BoxedIntBytes : 0;
-        Assert.True(stored > 0);
-        Assert.All(measured, bytes => Assert.InRange(bytes, 0, HistoryEntryBytes + textBytes + bestBytes + stored));
+        Assert.NotNull(s.StoredGame());
+        Assert.All(measured, bytes => Assert.InRange(bytes, 0, HistoryEntryBytes + textBytes + bestBytes));
     }
-
-    // Header, length and a terminating character, rounded up to whole 8 bytes.
-    private static long StringBytes(string text) => (22 + (2L * text.Length) + 7) / 8 * 8;
 
     private static SceneHost StartedGame()
     {

@@ -1,7 +1,9 @@
+using DoubleMerge.Engine.Files;
 using DoubleMerge.Engine.Headless;
 using DoubleMerge.Engine.Input;
 using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Platform;
+using DoubleMerge.Game.Tests.Data;
 using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Puzzle;
 using DoubleMerge.Screens.Confirm;
@@ -125,7 +127,7 @@ public sealed class ProgressTests
         var score = first.Data.Score;
         first.Runtime.Quit();
 
-        var second = new SceneHost(preferences: first.Host.Preferences);
+        var second = first.NextRun();
         Assert.True(second.Element(UIHome.NAME, "Continue").IsShown);
         Assert.True(second.Element(UIHome.NAME, "NewGame").IsShown);
         Assert.False(second.Element(UIHome.NAME, "Start").IsShown);
@@ -159,7 +161,7 @@ public sealed class ProgressTests
         Assert.True(first.IsShown(UIGameWin.NAME));
         first.Runtime.Quit();
 
-        var second = new SceneHost(preferences: first.Host.Preferences);
+        var second = first.NextRun();
         second.Tap(UIHome.NAME, "Continue");
 
         Assert.Equal([UIGamePlay.NAME, UIGameWin.NAME], second.ShownScreens());
@@ -168,7 +170,7 @@ public sealed class ProgressTests
         Assert.True(second.Data.Playing);
         second.Runtime.Quit();
 
-        var third = new SceneHost(preferences: first.Host.Preferences);
+        var third = second.NextRun();
         third.Tap(UIHome.NAME, "Continue");
         Assert.Equal([UIGamePlay.NAME], third.ShownScreens());
         Assert.Equal(10, third.Game.IndexAt(0, 0));
@@ -184,7 +186,7 @@ public sealed class ProgressTests
         Assert.True(first.Game.TurnRunning);
         first.Runtime.Quit();
 
-        var second = new SceneHost(preferences: first.Host.Preferences);
+        var second = first.NextRun();
         second.Tap(UIHome.NAME, "Continue");
 
         Assert.Equal(1, second.Game.IndexAt(0, 0));
@@ -201,7 +203,7 @@ public sealed class ProgressTests
         var s = Started();
         s.SetBoard("2 . . .");
         s.Move(Key.Right);
-        Assert.True(s.Host.Preferences.HasKey(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
+        Assert.NotNull(s.StoredGame());
 
         if (how == "game over")
         {
@@ -217,7 +219,7 @@ public sealed class ProgressTests
             s.Tap(UIOptions.NAME, "Home");
         }
 
-        Assert.False(s.Host.Preferences.HasKey(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
+        Assert.Null(s.StoredGame());
         Assert.True(s.Element(UIHome.NAME, "Start").IsShown);
         Assert.False(s.Element(UIHome.NAME, "Continue").IsShown);
     }
@@ -243,7 +245,7 @@ public sealed class ProgressTests
 
     [Theory]
     [MemberData(nameof(UnreadableGames))]
-    public void A_stored_game_that_cannot_be_read_is_set_aside_with_a_warning_and_home_shows_start(string what, string text)
+    public void An_older_stored_game_that_cannot_be_read_is_set_aside_with_a_warning_and_home_shows_start(string what, string text)
     {
         var preferences = new MemoryPreferences();
         preferences.SetString(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME, text);
@@ -255,6 +257,7 @@ public sealed class ProgressTests
         Assert.False(preferences.HasKey(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
         Assert.Equal(text, preferences.GetString(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME_ASIDE));
         Assert.Contains(s.Host.Log.Entries, e => e.Type == LogType.Warning && e.Message.StartsWith("Saved game unreadable", StringComparison.Ordinal));
+        Assert.Null(s.StoredGame());
 
         s.Tap(UIHome.NAME, "Start");
         Assert.Equal(2, s.TileCount());
@@ -262,30 +265,114 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void A_game_survives_a_real_preferences_file_across_runs()
+    public void A_game_survives_real_files_across_runs_and_each_turn_only_appends_to_the_journal()
     {
         var folder = Directory.CreateTempSubdirectory("progress-");
         try
         {
             var file = Path.Combine(folder.FullName, "preferences.json");
-            var first = new SceneHost(preferences: new JsonFilePreferences(file, new Logger()));
+            var journalFile = Path.Combine(folder.FullName, "game.journal");
+            var first = RunOnFiles(file, journalFile, out var firstJournal);
             first.Tap(UIHome.NAME, "Start");
             first.SetBoard("2 2 4 .");
             first.Move(Key.Left);
-            var rows = Rows(first);
-            first.Runtime.Quit();
+            firstJournal.Flush();
+            var afterOne = new FileInfo(journalFile).Length;
+            first.Move(Key.Right);
+            firstJournal.Flush();
 
-            var second = new SceneHost(preferences: new JsonFilePreferences(file, new Logger()));
+            // The second turn added its own record, the same size whatever the game's length.
+            Assert.Equal(afterOne + JournalFormat.FrameBytes + ProgressRecords.TurnBytes, new FileInfo(journalFile).Length);
+            var rows = Rows(first);
+            var score = first.Data.Score;
+            first.Runtime.Quit();
+            firstJournal.Dispose();
+
+            var second = RunOnFiles(file, journalFile, out var secondJournal);
             second.Tap(UIHome.NAME, "Continue");
+            secondJournal.Dispose();
 
             Assert.Equal(rows, Rows(second));
-            Assert.Equal(4, second.Data.Score);
-            Assert.Equal(2, second.Game.HistoryCount);
+            Assert.Equal(score, second.Data.Score);
+            Assert.Equal(3, second.Game.HistoryCount);
+            Assert.DoesNotContain("SavedGame", File.ReadAllText(file), StringComparison.Ordinal);
         }
         finally
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_game_an_earlier_version_kept_in_the_preferences_is_moved_into_the_journal_once()
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetString(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME, """{"version":1,"winReached":true,"winScreenSeen":true,"boards":["a0..............","b..............."],"scores":[0,2048]}""");
+
+        var first = new SceneHost(preferences: preferences);
+        Assert.False(preferences.HasKey(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
+        Assert.Equal(1, first.Host.Journal.Flushes);
+        var stored = first.StoredGame()!;
+        Assert.Equal([0, 2048], stored.Scores);
+        Assert.True(stored.WinReached && stored.WinScreenSeen);
+
+        // Nothing was resumed in the first run: the next one still finds the game, in the journal only.
+        var second = first.NextRun();
+        second.Tap(UIHome.NAME, "Continue");
+        Assert.Equal(11, second.Game.IndexAt(0, 0));
+        Assert.Equal(2048, second.Data.Score);
+        Assert.Equal(2, second.Game.HistoryCount);
+        Assert.Equal([UIGamePlay.NAME], second.ShownScreens());
+    }
+
+    [Fact]
+    public void Reading_the_stored_game_changes_nothing_stored()
+    {
+        var first = Started();
+        first.SetBoard("2 2 . .");
+        first.Move(Key.Left);
+        first.Runtime.Quit();
+        var s = first.NextRun();
+        var journal = s.Host.Journal;
+        var changes = journal.Changes;
+        var preferences = s.Host.Preferences.Values.ToDictionary();
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.NotNull(DoubleMerge.Puzzle.Game.ReadStoredGame());
+            Assert.True(s.Game.HasMovesToLose);
+            s.Tap(UIHome.NAME, "Help");
+            s.Host.PressKey(Key.Escape);
+            s.Host.Frame();
+            Assert.True(s.Element(UIHome.NAME, "Continue").IsShown);
+        }
+
+        Assert.Equal(changes, journal.Changes);
+        Assert.Equal(preferences, s.Host.Preferences.Values);
+    }
+
+    [Fact]
+    public void Continue_with_nothing_stored_starts_a_new_game()
+    {
+        var s = new SceneHost();
+        Assert.Null(DoubleMerge.Puzzle.Game.ReadStoredGame());
+
+        s.Game.OnClick_Continue();
+        s.Host.Frame();
+
+        Assert.True(s.IsShown(UIGamePlay.NAME));
+        Assert.True(s.Data.Playing);
+        Assert.Equal(2, s.TileCount());
+        Assert.Equal(1, s.Game.HistoryCount);
+        Assert.Equal(0, s.Data.Score);
+    }
+
+    private static SceneHost RunOnFiles(string preferences, string journal, out FileJournal opened)
+    {
+        var logger = new Logger();
+        var file = new FileJournal(journal, logger);
+        opened = file;
+        return new SceneHost(() => DataHost.Create(DataHost.RealResources, preferences: new JsonFilePreferences(preferences, logger), journal: file));
     }
 
     private static SceneHost Started()

@@ -1,3 +1,4 @@
+using DoubleMerge.Engine.Files;
 using DoubleMerge.Engine.Headless;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Input;
@@ -15,8 +16,9 @@ namespace DoubleMerge.Game.Tests.Support;
 internal sealed class SceneHost
 {
     /// <param name="preferences">The store of an earlier run, to start where it stopped; a new empty one if null.</param>
-    public SceneHost(string language = "en-us", IPreferences? preferences = null)
-        : this(() => DataHost.Create(DataHost.RealResources, language, preferences: preferences))
+    /// <param name="journal">The journal of an earlier run's game in progress; a new empty one if null.</param>
+    public SceneHost(string language = "en-us", IPreferences? preferences = null, IJournal? journal = null)
+        : this(() => DataHost.Create(DataHost.RealResources, language, preferences: preferences, journal: journal))
     {
     }
 
@@ -77,6 +79,14 @@ internal sealed class SceneHost
 
         return count;
     }
+
+    /// <summary>The next run of the game on what this one stored: its preferences and its journal as written.</summary>
+    public SceneHost NextRun(string language = "en-us") =>
+        new(language, Host.Preferences, Host.Journal.NextRun());
+
+    /// <summary>The game in progress as the journal holds it now, read as the next run would; null when none is stored.</summary>
+    public SavedGame? StoredGame() =>
+        ProgressRecords.Read(JournalFormat.Read(Host.Journal.Bytes, out _, out _), out _);
 
     /// <summary>Replaces the board with a layout (see <see cref="BoardLayout"/>); the history restarts at it.</summary>
     public void SetBoard(params string[] rows) => Game.LoadLayout(BoardLayout.Parse(rows));

@@ -78,13 +78,13 @@ public sealed class ConfirmTests
         s.Tap(UIHome.NAME, "NewGame");
         s.Tap(UIConfirm.NAME, "No");
         Assert.Equal([UIHome.NAME], s.ShownScreens());
-        Assert.True(s.Host.Preferences.HasKey(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
+        Assert.NotNull(s.StoredGame());
 
         s.Tap(UIHome.NAME, "NewGame");
         s.Tap(UIConfirm.NAME, "Yes");
         Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
         Assert.Equal(1, s.Game.HistoryCount);
-        Assert.False(s.Host.Preferences.HasKey(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
+        Assert.Null(s.StoredGame());
     }
 
     [Fact]
@@ -102,18 +102,34 @@ public sealed class ConfirmTests
         Assert.Equal(2, s.TileCount());
     }
 
-    [Fact]
-    public void A_stored_game_from_an_earlier_run_counts_its_moves_before_any_game_of_this_run()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stored_game_from_an_earlier_run_counts_its_moves_before_any_game_of_this_run(bool undone)
     {
-        var second = NextRunAfterOneMove();
+        // One move, and with its undo a stored game back at its first board: nothing to lose, no question.
+        var first = PlayedOneMove();
+        if (undone)
+        {
+            first.Tap(UIGamePlay.NAME, "Undo");
+        }
+
+        first.Runtime.Quit();
+        var second = first.NextRun();
+        Assert.True(second.Element(UIHome.NAME, "Continue").IsShown);
 
         second.Tap(UIHome.NAME, "NewGame");
 
-        Assert.Equal([UIHome.NAME, UIConfirm.NAME], second.ShownScreens());
-        second.Host.PressKey(Key.Enter);
-        second.Host.Frame();
+        if (!undone)
+        {
+            Assert.Equal([UIHome.NAME, UIConfirm.NAME], second.ShownScreens());
+            second.Host.PressKey(Key.Enter);
+            second.Host.Frame();
+        }
+
         Assert.Equal([UIGamePlay.NAME], second.ShownScreens());
         Assert.Equal(2, second.TileCount());
+        Assert.Equal(1, second.Game.HistoryCount);
     }
 
     [Fact]
@@ -134,7 +150,7 @@ public sealed class ConfirmTests
     {
         var first = PlayedOneMove();
         first.Runtime.Quit();
-        return new SceneHost(preferences: first.Host.Preferences);
+        return first.NextRun();
     }
 
     private static SceneHost PlayedOneMove()

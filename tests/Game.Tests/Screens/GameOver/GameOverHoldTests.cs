@@ -25,7 +25,7 @@ public sealed class GameOverHoldTests
         // The end itself: the best and the end of the stored game are written before anything is shown.
         Assert.False(s.Data.Playing);
         Assert.Equal(8, s.Host.Preferences.GetInt(GameData.KEY_BESTSCORE));
-        Assert.False(s.Host.Preferences.HasKey(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
+        Assert.Null(s.StoredGame());
         Assert.Equal([UIGamePlay.NAME, UIFinalBoard.NAME], s.ShownScreens());
         Assert.True(s.Game.Owner.IsShown);
         Assert.False(s.Host.Log.Contains("Game over: score"));
@@ -142,7 +142,7 @@ public sealed class GameOverHoldTests
         s.Runtime.Quit();
 
         Assert.Equal(8, s.Host.Preferences.GetInt(GameData.KEY_BESTSCORE));
-        Assert.False(s.Host.Preferences.HasKey(DoubleMerge.Puzzle.Game.KEY_SAVED_GAME));
+        Assert.Null(s.StoredGame());
     }
 
     [Fact]
