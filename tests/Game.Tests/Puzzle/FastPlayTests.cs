@@ -94,7 +94,7 @@ public sealed class FastPlayTests
         Assert.Equal(1, first.Game.Moves.WaitingMoves);
         first.Runtime.Quit();
 
-        var second = new SceneHost(preferences: first.Host.Preferences);
+        var second = first.NextRun();
         second.Tap(UIHome.NAME, "Continue");
         Assert.Equal(3, second.Game.HistoryCount);
         Assert.Equal("2", second.Rows()[0].Split(' ')[3]);
