@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Text.Json;
 using DoubleMerge.Desktop.Tests.Support;
-using DoubleMerge.Puzzle;
 
 namespace DoubleMerge.Desktop.Tests;
 
@@ -50,19 +48,5 @@ public sealed class FastPlayWindowTests : IDisposable
     }
 
     // The board after each turn of the stored game in progress, the starting board first.
-    private static int StoredEntries(string data)
-    {
-        try
-        {
-            using var preferences = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "preferences.json")));
-            return preferences.RootElement.TryGetProperty(Game.KEY_SAVED_GAME, out var text)
-                ? SavedGame.Parse(text.GetString()!, out _)?.States.Count ?? 0
-                : 0;
-        }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            // Caught between the writes of the file.
-            return 0;
-        }
-    }
+    private static int StoredEntries(string data) => StoredGameFile.Entries(data);
 }

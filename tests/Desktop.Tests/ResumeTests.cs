@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using DoubleMerge.Desktop.Tests.Support;
-using DoubleMerge.Engine.Files;
 using DoubleMerge.Puzzle;
 
 namespace DoubleMerge.Desktop.Tests;
@@ -25,11 +24,10 @@ public sealed class ResumeTests : IDisposable
         var data = Path.Combine(_temp.FullName, "data");
         var logFile = Path.Combine(data, "DoubleMerge.log");
         var preferences = Path.Combine(data, "preferences.json");
-        var journal = Path.Combine(data, "game-in-progress.journal");
 
         var first = AppRun.Start(["--lang", "en-us", "--seed", "7", "--data-dir", data], whileRunning: game => PlayThenClose(game, logFile));
         Assert.True(first.ExitCode == 0, first.ToString());
-        var played = Stored(journal);
+        var played = StoredGameFile.Whole(data);
         Assert.True(played.States.Count >= 4, $"{played.States.Count} history entries after {Moves.Length} moves");
         var score = played.Scores[^1];
         Assert.True(score > 0, "the moves merged something");
@@ -41,7 +39,7 @@ public sealed class ResumeTests : IDisposable
         Assert.Contains($"Saved game resumed: score {score}, {played.States.Count} history entries", log, StringComparison.Ordinal);
 
         // One undo after reopening stepped back along the history of the first run.
-        var resumed = Stored(journal);
+        var resumed = StoredGameFile.Whole(data);
         Assert.Equal(played.States.Count - 1, resumed.States.Count);
         Assert.Equal(played.States[^2], resumed.States[^1]);
         Assert.Equal(played.Scores[^2], resumed.Scores[^1]);
@@ -75,14 +73,6 @@ public sealed class ResumeTests : IDisposable
         window.Press("BackSpace");
         Thread.Sleep(BetweenMoves);
         window.Close();
-    }
-
-    private static SavedGame Stored(string journal)
-    {
-        var records = JournalFormat.Read(File.ReadAllBytes(journal), out _, out var refused);
-        return ProgressRecords.Read(records, out var problem) is { } game && refused == null && problem == null
-            ? game
-            : throw new Xunit.Sdk.XunitException($"stored game unreadable: {refused ?? problem ?? "no game"}");
     }
 
     private static int ReadInt(string preferences, string key)
