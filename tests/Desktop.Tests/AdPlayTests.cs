@@ -69,7 +69,7 @@ public sealed class AdPlayTests : IDisposable
         window.Press("Return");
 
         // The next network in turn pays when the watched video ends, at the latest when it is closed.
-        GameLog.WaitFor(game, logFile, "can be closed", GameLog.WaitFor(game, logFile, "rewarded video watched to its end", offer));
+        GameLog.WaitFor(game, logFile, "rewarded video watched to its end", offer);
         window.Press("Escape");
         GameLog.SettleAfter(game, logFile, "Video reward: 3 undo steps added", offer);
         window.Close();

@@ -19,8 +19,6 @@ public sealed class PlayTests : IDisposable
     // With this seed the moves below make at least one merge.
     private const string Seed = "7";
 
-    // A turn takes 0.4 s; the rest is room for a slow machine.
-    private static readonly TimeSpan BetweenMoves = TimeSpan.FromMilliseconds(1000);
 
     // Two rounds of the four directions: every direction is tried, and tiles meet.
     private static readonly string[] Directions = ["Left", "Up", "Right", "Down", "Left", "Up", "Right", "Down"];
@@ -43,7 +41,7 @@ public sealed class PlayTests : IDisposable
 
         // No frame budget: the game runs until the moves are played and its window is closed.
         var run = AppRun.Start(
-            ["--lang", "en-us", "--seed", Seed, "--screenshot", shot, "--data-dir", data],
+            ["--lang", "en-us", "--log-idle", "--seed", Seed, "--screenshot", shot, "--data-dir", data],
             whileRunning: game => Play(game, input, logFile));
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -76,26 +74,31 @@ public sealed class PlayTests : IDisposable
     private static void Play(Process game, string input, string logFile)
     {
         var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
-        GameLog.WaitFor(game, logFile, "Window: first frame");
+        GameLog.SettleAfter(game, logFile, "Window: first frame");
         var start = ToWindow(0, 860);
+        var mark = GameLog.Mark(logFile);
         window.Click(start.X, start.Y);
-        Thread.Sleep(BetweenMoves);
+        GameLog.SettleAfter(game, logFile, "Screen shown: UIGamePlay", mark);
+
+        // A move made while a turn still runs waits for it, so an early rest (between the stroke's
+        // events) only lets the next move come sooner.
         foreach (var direction in Directions)
         {
-            if (input == "keys")
+            GameLog.Settle(game, logFile, () =>
             {
-                window.Press(direction);
-            }
-            else if (input == "wasd")
-            {
-                window.Press(Wasd[direction]);
-            }
-            else
-            {
-                Stroke(window, direction);
-            }
-
-            Thread.Sleep(BetweenMoves);
+                if (input == "keys")
+                {
+                    window.Press(direction);
+                }
+                else if (input == "wasd")
+                {
+                    window.Press(Wasd[direction]);
+                }
+                else
+                {
+                    Stroke(window, direction);
+                }
+            });
         }
 
         // A sound device reports the clips' first plays a few frames after they start.

@@ -12,7 +12,7 @@ namespace DoubleMerge.Desktop.Tests;
 public sealed class ResumeTests : IDisposable
 {
     private const float Scale = 540f / 1080;
-    private static readonly TimeSpan BetweenMoves = TimeSpan.FromMilliseconds(900);
+
     private static readonly string[] Moves = ["Left", "Up", "Right", "Down", "Left", "Up"];
 
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-resume-");
@@ -25,7 +25,7 @@ public sealed class ResumeTests : IDisposable
         var logFile = Path.Combine(data, "DoubleMerge.log");
         var preferences = Path.Combine(data, "preferences.json");
 
-        var first = AppRun.Start(["--lang", "en-us", "--seed", "7", "--data-dir", data], whileRunning: game => PlayThenClose(game, logFile));
+        var first = AppRun.Start(["--lang", "en-us", "--log-idle", "--seed", "7", "--data-dir", data], whileRunning: game => PlayThenClose(game, logFile));
         Assert.True(first.ExitCode == 0, first.ToString());
         var played = StoredGameFile.Whole(data);
         Assert.True(played.States.Count >= 4, $"{played.States.Count} history entries after {Moves.Length} moves");
@@ -33,7 +33,7 @@ public sealed class ResumeTests : IDisposable
         Assert.True(score > 0, "the moves merged something");
         Assert.True(ReadInt(preferences, GameData.KEY_BESTSCORE) >= score);
 
-        var second = AppRun.Start(["--lang", "en-us", "--data-dir", data], whileRunning: game => ContinueUndoThenClose(game, logFile));
+        var second = AppRun.Start(["--lang", "en-us", "--log-idle", "--data-dir", data], whileRunning: game => ContinueUndoThenClose(game, logFile));
         Assert.True(second.ExitCode == 0, second.ToString());
         var log = GameLog.Read(logFile);
         Assert.Contains($"Saved game resumed: score {score}, {played.States.Count} history entries", log, StringComparison.Ordinal);
@@ -51,13 +51,13 @@ public sealed class ResumeTests : IDisposable
     private static void PlayThenClose(Process game, string logFile)
     {
         var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
-        GameLog.WaitFor(game, logFile, "Window: first frame");
+        GameLog.SettleAfter(game, logFile, "Window: first frame");
+        var mark = GameLog.Mark(logFile);
         window.Click((int)(540 * Scale), (int)(860 * Scale));
-        Thread.Sleep(BetweenMoves);
+        GameLog.SettleAfter(game, logFile, "Screen shown: UIGamePlay", mark);
         foreach (var move in Moves)
         {
-            window.Press(move);
-            Thread.Sleep(BetweenMoves);
+            GameLog.Settle(game, logFile, () => window.Press(move));
         }
 
         window.Close();
@@ -66,12 +66,10 @@ public sealed class ResumeTests : IDisposable
     private static void ContinueUndoThenClose(Process game, string logFile)
     {
         var window = XdoTool.WaitForWindow(game, "Double Merge", GameLog.Patience);
-        GameLog.WaitFor(game, logFile, "Window: first frame");
+        var first = GameLog.SettleAfter(game, logFile, "Window: first frame");
         window.Click((int)(540 * Scale), (int)(720 * Scale));
-        GameLog.WaitFor(game, logFile, "Saved game resumed");
-        Thread.Sleep(BetweenMoves);
-        window.Press("BackSpace");
-        Thread.Sleep(BetweenMoves);
+        GameLog.SettleAfter(game, logFile, "Saved game resumed", first);
+        GameLog.Settle(game, logFile, () => window.Press("BackSpace"));
         window.Close();
     }
 
