@@ -11,11 +11,15 @@ public sealed partial class PromoMgr
 {
     public const string PROMO_LIST_PATH_FORMAT = "/index/index/promolist?AppID={0}&lang={1}";
 
-    /// <summary>Fetches the list in the player's language and takes its promotions; falls back to the stored reply.</summary>
+    /// <summary>
+    /// Fetches the list in the player's language and takes its promotions; without an answer, the reply
+    /// last stored for that language. Started at start, and again to reload after a change of language.
+    /// </summary>
     public IEnumerator<object?> LoadPromoListFromWeb()
     {
         var runtime = Runtime;
         var language = GameInit.IsSimplifiedChinese(runtime.Platform.Language) ? "zh" : "en";
+        var folder = runtime.Platform.DataFolder;
         var url = GameSettings.Current.ServerUrl.TrimEnd('/') + string.Format(
             CultureInfo.InvariantCulture, PROMO_LIST_PATH_FORMAT, Uri.EscapeDataString(runtime.Platform.ApplicationId), language);
         var request = runtime.Http.Get(url);
@@ -23,23 +27,25 @@ public sealed partial class PromoMgr
 
         m_promoList.Clear();
         m_promoBannerList.Clear();
-        string text;
-        if (!request.Succeeded)
-        {
-            text = runtime.Preferences.GetString(PREFS_PROMO_LIST);
-            if (text.Length == 0)
-            {
-                yield break;
-            }
-        }
-        else
-        {
-            text = request.Text;
-            runtime.Preferences.SetString(PREFS_PROMO_LIST, text);
-        }
+        var fetched = request.Succeeded;
+        var text = fetched ? request.Text : null;
+        var log = runtime.Logger;
 
-        // A large reply is read off the main thread, so the frame rate holds.
-        var reading = runtime.Background.Run(() => PromoListReader.Read(text));
+        // The cache file is read, or the reply stored before it is read, and a large reply read, off the
+        // main thread, so the frame rate holds.
+        var reading = runtime.Background.Run(() =>
+        {
+            if (text == null)
+            {
+                text = PromoListCache.Read(folder, language);
+            }
+            else
+            {
+                PromoListCache.Write(folder, language, text, log);
+            }
+
+            return text.Length == 0 && !fetched ? (new List<SPromoInfo>(), null, null) : PromoListReader.Read(text);
+        });
         yield return Wait.Until(() => reading.IsDone);
         var (entries, problem, otherState) = reading.Result;
         if (otherState != null)

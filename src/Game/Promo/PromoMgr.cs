@@ -11,6 +11,7 @@ namespace DoubleMerge.Promo;
 /// </summary>
 public sealed partial class PromoMgr : Component
 {
+    /// <summary>Where earlier versions kept the last reply, of whatever language; dropped at start.</summary>
     public const string PREFS_PROMO_LIST = "promolist";
 
     /// <summary>Popup promotions, in list order.</summary>
@@ -39,6 +40,8 @@ public sealed partial class PromoMgr : Component
 
     protected override void OnCreate()
     {
+        // A cache of unknown language: the cache files of each language take its place.
+        Runtime.Preferences.DeleteKey(PREFS_PROMO_LIST);
         if (In(Runtime) is { } manager)
         {
             manager.Owner.KeepAcrossLoads = true;

@@ -38,7 +38,7 @@ public sealed class PromoListTests
 
         game.Settle();
 
-        Assert.Equal(reply.Replace("{base}", server.Server.BaseAddress, StringComparison.Ordinal), server.Preferences.GetString(PromoMgr.PREFS_PROMO_LIST));
+        Assert.Equal(reply.Replace("{base}", server.Server.BaseAddress, StringComparison.Ordinal), server.StoredList());
         Assert.Equal(banners, game.Promo.m_promoBannerList.Select(e => e.Title));
         Assert.Equal(popups, game.Promo.m_promoList.Select(e => e.Title));
         Assert.Equal(fails, game.Host.Log.Contains("Promo list unreadable"));
@@ -60,7 +60,7 @@ public sealed class PromoListTests
         game.Settle();
 
         // The stand-in answers "zh" with the Chinese pictures and pages.
-        Assert.Contains(query, server.Preferences.GetString(PromoMgr.PREFS_PROMO_LIST), StringComparison.Ordinal);
+        Assert.Contains(query, server.StoredList(query[^2..]), StringComparison.Ordinal);
         Assert.Equal(firstTitle, game.Promo.m_promoBannerList[0].Title);
         Assert.Equal(2, game.Promo.m_promoBannerList.Count);
         Assert.Equal(2, game.Promo.m_promoList.Count);
@@ -72,19 +72,19 @@ public sealed class PromoListTests
         using var server = new PromoServer();
         var first = server.Start(network: false);
         first.Settle();
-        Assert.False(server.Preferences.HasKey(PromoMgr.PREFS_PROMO_LIST));
+        Assert.Equal(string.Empty, server.StoredList());
         Assert.False(first.Promo.ShowPromoBanner());
 
         var second = server.Start();
         second.Settle();
-        var stored = server.Preferences.GetString(PromoMgr.PREFS_PROMO_LIST);
+        var stored = server.StoredList();
         Assert.Contains("banner-star-garden.png", stored, StringComparison.Ordinal);
         var downloads = server.PictureRequests();
         Assert.Equal(4, downloads);
 
         var third = server.Start(network: false);
         third.Settle();
-        Assert.Equal(stored, server.Preferences.GetString(PromoMgr.PREFS_PROMO_LIST));
+        Assert.Equal(stored, server.StoredList());
         Assert.Equal(downloads, server.PictureRequests());
         Assert.True(third.Promo.ShowPromoBanner());
         third.Displayed(UIPromo.NAME_BANNER, third.Promo.m_promoBannerList[0]);
@@ -132,6 +132,37 @@ public sealed class PromoListTests
         Assert.True(File.Exists(entry.PicPath), game.LogText());
         Assert.True(game.Promo.ShowPromoBanner());
         game.Displayed(UIPromo.NAME_BANNER, entry);
+    }
+
+    [Fact]
+    public void Without_network_only_the_list_stored_for_the_players_language_is_used()
+    {
+        using var server = new PromoServer();
+
+        // An earlier version kept one reply of unknown language in the preferences: it is dropped.
+        server.Preferences.SetString(PromoMgr.PREFS_PROMO_LIST, "{\"state\":\"1\",\"msg\":\"ok\",\"data\":[]}");
+        var chinese = server.Start("zh-cn");
+        chinese.Settle();
+        Assert.False(server.Preferences.HasKey(PromoMgr.PREFS_PROMO_LIST));
+        Assert.Contains("lang=zh", server.StoredList("zh"), StringComparison.Ordinal);
+
+        var english = server.Start("en-us", network: false);
+        english.Settle();
+        Assert.Empty(english.Promo.m_promoBannerList);
+        Assert.False(english.Promo.ShowPromoBanner());
+
+        server.Start("en-us").Settle();
+        var offline = server.Start("en-us", network: false);
+        offline.Settle();
+        Assert.Equal("Star Garden", offline.Promo.m_promoBannerList[0].Title);
+        Assert.True(offline.Promo.ShowPromoBanner());
+        offline.Displayed(UIPromo.NAME_BANNER, offline.Promo.m_promoBannerList[0]);
+        Assert.EndsWith("lang=en", offline.Promo.m_promoBannerList[0].TargetUrl, StringComparison.Ordinal);
+
+        var chineseOffline = server.Start("zh-cn", network: false);
+        chineseOffline.Settle();
+        Assert.Equal("星星花园", chineseOffline.Promo.m_promoBannerList[0].Title);
+        Assert.DoesNotContain("{\"state\"", File.ReadAllText(Path.Combine(server.DataFolder, "promolist.en.json"))[1..], StringComparison.Ordinal);
     }
 
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];

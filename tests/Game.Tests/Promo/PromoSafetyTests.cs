@@ -105,7 +105,7 @@ public sealed class PromoSafetyTests
     {
         using var server = new PromoServer();
         server.Start().Settle();
-        var stored = server.Preferences.GetString(PromoMgr.PREFS_PROMO_LIST);
+        var stored = server.StoredList();
         foreach (var name in server.Server.PictureNames)
         {
             File.Delete(server.CachePath(name));
@@ -115,13 +115,14 @@ public sealed class PromoSafetyTests
         var game = server.Start();
         game.Settle();
 
-        Assert.Empty(Directory.GetFiles(server.DataFolder));
+        // Nothing but the stored list: no picture, no temp file.
+        Assert.Equal([PromoListCache.PathFor(server.DataFolder, "en")!], Directory.GetFiles(server.DataFolder));
         Assert.True(game.Host.Log.Contains(logged), game.LogText());
         Assert.False(game.Promo.ShowPromoBanner());
 
         // The list itself failed with the same fault (or was read, for the picture faults): the stored reply stands.
         Assert.Equal(2, game.Promo.m_promoBannerList.Count);
-        Assert.Equal(stored, server.Preferences.GetString(PromoMgr.PREFS_PROMO_LIST));
+        Assert.Equal(stored, server.StoredList());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using DoubleMerge.Engine.Headless;
+using DoubleMerge.Promo;
 using DoubleMerge.StandInServer;
 
 namespace DoubleMerge.Game.Tests.Promo;
@@ -36,6 +37,9 @@ internal sealed class PromoServer : IDisposable
     public string Pic(string name) => $"{Server.BaseAddress}/pics/{name}";
 
     public string CachePath(string name) => DataFolder + "/" + name;
+
+    /// <summary>The reply stored for a language ("en", "zh"), the empty text when none is.</summary>
+    public string StoredList(string language = "en") => PromoListCache.Read(DataFolder, language);
 
     public int PictureRequests() => Server.PictureNames.Sum(name => Server.RequestCount("/pics/" + name));
 
