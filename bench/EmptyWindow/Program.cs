@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using DoubleMerge.Desktop;
-using DoubleMerge.Engine.Pictures;
 
 namespace DoubleMerge.Bench.EmptyWindow;
 

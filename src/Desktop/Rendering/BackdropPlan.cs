@@ -2,19 +2,6 @@ using DoubleMerge.Engine.Pictures;
 
 namespace DoubleMerge.Desktop.Rendering;
 
-/// <summary>What the backdrop does this frame.</summary>
-internal enum BackdropStep
-{
-    /// <summary>Clear the window and draw every world view.</summary>
-    None,
-
-    /// <summary>Copy the kept picture of the first world views, then draw the rest.</summary>
-    Reuse,
-
-    /// <summary>Paint the first world views into the kept picture, copy it, then draw the rest.</summary>
-    Rebuild,
-}
-
 /// <summary>
 /// Decides when the frame can start from a kept picture of its first world views (the board and its
 /// cells while the tiles move over them): software GL spends most of a frame shading those, and copying
@@ -37,66 +24,36 @@ internal sealed class BackdropPlan
     public int Covered { get; private set; }
 
     /// <summary>Decides for this frame's draws; the window is width × height pixels, the screen in it placed by the box.</summary>
-    public BackdropStep Decide(List<WorldDraw> draws, Letterbox box, ColorF background, int width, int height)
+    public PictureStep Decide(List<WorldDraw> draws, Letterbox box, ColorF background, int width, int height)
     {
         var view = new View(box, background, width, height);
-        var step = BackdropStep.None;
+        var step = PictureStep.None;
         Covered = 0;
-        if (_hasKept && view == _keptView && StartsWith(draws, _kept))
+        if (_hasKept && view == _keptView && DrawLists.StartsWith(draws, _kept))
         {
-            step = BackdropStep.Reuse;
+            step = PictureStep.Reuse;
             Covered = _kept.Count;
         }
         else
         {
-            var stable = view == _previousView ? CommonStart(draws, _previous) : 0;
+            var stable = view == _previousView ? DrawLists.CommonStart(draws, _previous) : 0;
             if (stable > 0 && Area(draws, stable) * box.Scale * box.Scale >= MinShare * width * height)
             {
-                CopyStart(draws, stable, _kept);
+                DrawLists.CopyStart(draws, stable, _kept);
                 _keptView = view;
                 _hasKept = true;
-                step = BackdropStep.Rebuild;
+                step = PictureStep.Rebuild;
                 Covered = stable;
             }
         }
 
-        CopyStart(draws, draws.Count, _previous);
+        DrawLists.CopyStart(draws, draws.Count, _previous);
         _previousView = view;
         return step;
     }
 
     /// <summary>Forgets the kept picture (it was lost or freed).</summary>
     public void Forget() => _hasKept = false;
-
-    private static bool StartsWith(List<WorldDraw> draws, List<WorldDraw> start)
-    {
-        if (start.Count > draws.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < start.Count; i++)
-        {
-            if (draws[i] != start[i])
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private static int CommonStart(List<WorldDraw> a, List<WorldDraw> b)
-    {
-        var n = Math.Min(a.Count, b.Count);
-        var i = 0;
-        while (i < n && a[i] == b[i])
-        {
-            i++;
-        }
-
-        return i;
-    }
 
     private static float Area(List<WorldDraw> draws, int count)
     {
@@ -107,15 +64,6 @@ internal sealed class BackdropPlan
         }
 
         return area;
-    }
-
-    private static void CopyStart(List<WorldDraw> from, int count, List<WorldDraw> into)
-    {
-        into.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            into.Add(from[i]);
-        }
     }
 
     private readonly record struct View(Letterbox Box, ColorF Background, int Width, int Height);

@@ -6,32 +6,55 @@ namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Draws every shown canvas tree in tree order: images and labels of each element, parents before
-/// children, faded by the alpha groups above them.
+/// children, faded by the alpha groups above them. <see cref="Prepare"/> gathers the frame's draws (and
+/// brings the changed labels' text buffers up to date, so the font atlas is rebaked once per frame);
+/// <see cref="Draw"/> paints them.
 /// </summary>
 internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text, TextCache texts)
 {
-    /// <summary>Brings the text buffers of changed labels up to date, so the font atlas is rebaked once per frame.</summary>
-    public void Prepare(Runtime runtime) => Walk(runtime, drawing: false);
+    private readonly List<CanvasDraw> _draws = [];
 
-    public void Draw(Runtime runtime) => Walk(runtime, drawing: true);
+    /// <summary>The frame's draws in drawing order; made by <see cref="Prepare"/>.</summary>
+    public List<CanvasDraw> Draws => _draws;
 
-    private void Walk(Runtime runtime, bool drawing)
+    public void Prepare(Runtime runtime)
     {
+        _draws.Clear();
         var roots = runtime.Scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
             if (roots[i].IsShown)
             {
-                FindCanvases(roots[i], drawing);
+                FindCanvases(roots[i]);
             }
         }
     }
 
-    private void FindCanvases(SceneObject obj, bool drawing)
+    public void Draw()
+    {
+        for (var i = 0; i < _draws.Count; i++)
+        {
+            var d = _draws[i];
+            if (d.Text != null)
+            {
+                text.Draw(d.Text, d.Rect, d.FontSize, d.Align, ScreenSpace.ToColor(d.Color, d.Alpha), d.FirstLineScale);
+            }
+            else if (d.Sprite == null)
+            {
+                SpritePainter.DrawBox(d.Rect, d.Color, d.Alpha);
+            }
+            else
+            {
+                sprites.Draw(d.Sprite, d.Rect, d.Color, d.Alpha, 0f, d.Fill, d.Sliced);
+            }
+        }
+    }
+
+    private void FindCanvases(SceneObject obj)
     {
         if (obj.GetComponent<Canvas>() is { IsLive: true })
         {
-            VisitElement(obj, AlphaGroup.EffectiveAlpha(obj), drawing);
+            VisitElement(obj, AlphaGroup.EffectiveAlpha(obj));
             return;
         }
 
@@ -40,19 +63,14 @@ internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text, Te
         {
             if (children[i].ActiveSelf)
             {
-                FindCanvases(children[i], drawing);
+                FindCanvases(children[i]);
             }
         }
     }
 
-    private void VisitElement(SceneObject obj, float alpha, bool drawing)
+    private void VisitElement(SceneObject obj, float alpha)
     {
-        var rect = obj.GetComponent<UiRect>();
-        if (rect != null && !drawing)
-        {
-            PrepareTexts(obj);
-        }
-        else if (rect != null)
+        if (obj.GetComponent<UiRect>() is { } rect)
         {
             var screen = rect.ScreenRect;
             var pressed = obj.GetComponent<UiButton>() is { IsPressed: true };
@@ -62,10 +80,10 @@ internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text, Te
                 switch (components[i])
                 {
                     case UiImage { IsLive: true } image:
-                        DrawImage(image, screen, alpha, pressed);
+                        AddImage(image, screen, alpha, pressed);
                         break;
                     case Label { IsLive: true } label:
-                        DrawLabel(label, screen, alpha);
+                        _draws.Add(CanvasDraw.Label(BufferOf(label), screen, label.Color, alpha, label.FontSize, label.Align, label.FirstLineScale));
                         break;
                 }
             }
@@ -83,43 +101,29 @@ internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text, Te
             var childAlpha = child.GetComponent<AlphaGroup>() is { } group ? alpha * group.Alpha : alpha;
             if (childAlpha > 0.002f)
             {
-                VisitElement(child, childAlpha, drawing);
+                VisitElement(child, childAlpha);
             }
         }
     }
 
-    private void DrawImage(UiImage image, RectF rect, float alpha, bool pressed)
+    private void AddImage(UiImage image, RectF rect, float alpha, bool pressed)
     {
         var color = pressed ? ScreenSpace.Pressed(image.Color) : image.Color;
         if (image.Sprite == null)
         {
             var fill = Math.Clamp(image.FillAmount, 0f, 1f);
-            SpritePainter.DrawBox(rect with { Width = rect.Width * fill }, color, alpha);
+            _draws.Add(CanvasDraw.Image(null, rect with { Width = rect.Width * fill }, color, alpha, 1f, false));
             return;
         }
 
-        sprites.Draw(image.Sprite, rect, color, alpha, 0f, image.FillAmount, image.Sliced);
-    }
-
-    private void PrepareTexts(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        // Its text reaches the font atlas before anything is drawn.
+        if (image.Sprite.Text is { } spriteText)
         {
-            switch (components[i])
-            {
-                case UiImage { IsLive: true, Sprite.Text: { } spriteText }:
-                    texts.Get(spriteText);
-                    break;
-                case Label { IsLive: true } label:
-                    BufferOf(label);
-                    break;
-            }
+            texts.Get(spriteText);
         }
-    }
 
-    private void DrawLabel(Label label, RectF rect, float alpha) =>
-        text.Draw(BufferOf(label), rect, label.FontSize, label.Align, ScreenSpace.ToColor(label.Color, alpha), label.FirstLineScale);
+        _draws.Add(CanvasDraw.Image(image.Sprite, rect, color, alpha, image.FillAmount, image.Sliced));
+    }
 
     private TextBuffer BufferOf(Label label)
     {

@@ -18,13 +18,19 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontAtlas _atlas;
     private readonly TextureCache _textures = new();
     private readonly WorldBackdrop _backdrop = new();
+    private readonly CanvasLayer _layer = new();
+    private readonly bool _keepPictures;
     private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvas;
     private readonly GuiRenderer _gui;
 
-    /// <summary>Needs no window: it may be made, and readied, on the worker that builds the game.</summary>
-    public FrameRenderer(FontFile font, Logger log)
+    /// <summary>
+    /// Needs no window: it may be made, and readied, on the worker that builds the game. Without kept
+    /// pictures every frame is drawn whole (to check that they change no pixel).
+    /// </summary>
+    public FrameRenderer(FontFile font, Logger log, bool keepPictures = true)
     {
+        _keepPictures = keepPictures;
         _atlas = new FontAtlas(font, log);
         var painter = new TextPainter(_atlas);
         var texts = new TextCache(_atlas);
@@ -35,6 +41,9 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public int BakedGlyphs => _atlas.BakedCount;
+
+    /// <summary>Frames drawn from the kept picture of the backdrop and canvas so far.</summary>
+    public int LayeredFrames { get; private set; }
 
     /// <summary>Pictures with a texture or with their mipmaps waiting for the upload.</summary>
     public int ReadiedPictures => _textures.Count;
@@ -90,10 +99,19 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Draws the runtime's current state once more and writes it as the window shows it, bars included.
-    /// It is read back before the buffers are swapped, as the back buffer is undefined after a swap.
     /// Null when the file was written; otherwise why not.
     /// </summary>
     public string? WriteScreenshot(string path, Runtime runtime, Letterbox box)
+    {
+        var picture = Capture(runtime, box);
+        return picture == null ? "the window's picture could not be read" : ScreenshotFile.Write(path, picture.EncodePng());
+    }
+
+    /// <summary>
+    /// Draws a frame of the runtime's current state and reads it back as the window shows it (null when it
+    /// cannot be read). It is read before the buffers are swapped, as the back buffer is undefined after a swap.
+    /// </summary>
+    public Picture? Capture(Runtime runtime, Letterbox box)
     {
         Raylib.BeginDrawing();
         Draw(runtime, box);
@@ -111,7 +129,7 @@ internal sealed class FrameRenderer : IDisposable
 
         var picture = ToPicture(frame);
         Raylib.UnloadImage(frame);
-        return picture == null ? "the window's picture could not be read" : ScreenshotFile.Write(path, picture.EncodePng());
+        return picture;
     }
 
     private static unsafe Picture? ToPicture(Image frame)
@@ -134,10 +152,24 @@ internal sealed class FrameRenderer : IDisposable
         _atlas.Flush();
 
         // The bars and the reference screen share the background; drawing stays inside the screen.
-        var kept = _backdrop.Show(_world, box, runtime.Camera.Background);
+        var background = runtime.Camera.Background;
+        _backdrop.Decide(_world, box, background, _keepPictures);
+        var covered = _backdrop.Covered;
+        var key = new LayerKey(box, background, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _backdrop.Version, covered, _atlas.Generation);
+        if (_keepPictures && Raylib.GetRenderWidth() == key.Width && Raylib.GetRenderHeight() == key.Height
+            && _layer.TryDraw(_backdrop, _world, _canvas, box, key))
+        {
+            LayeredFrames++;
+            ScreenSpace.BeginReferenceScreen(box);
+            _gui.Draw(runtime.Gui, box);
+            ScreenSpace.EndReferenceScreen();
+            return;
+        }
+
+        _backdrop.Draw(_world, box);
         ScreenSpace.BeginReferenceScreen(box);
-        _world.Draw(kept, _world.Draws.Count);
-        _canvas.Draw(runtime);
+        _world.Draw(covered, _world.Draws.Count);
+        _canvas.Draw();
         _gui.Draw(runtime.Gui, box);
         ScreenSpace.EndReferenceScreen();
     }
@@ -153,6 +185,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Frees what was made; needs the window only for what was uploaded.</summary>
     public void Dispose()
     {
+        _layer.Dispose();
         _backdrop.Dispose();
         _atlas.Dispose();
         _textures.Dispose();

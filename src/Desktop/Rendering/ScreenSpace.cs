@@ -13,10 +13,12 @@ namespace DoubleMerge.Desktop.Rendering;
 internal static class ScreenSpace
 {
     /// <summary>Draws from here on are in reference-screen pixels, scaled into the letterbox and cut to it; end with <see cref="EndReferenceScreen"/>.</summary>
-    public static void BeginReferenceScreen(Letterbox box)
+    public static void BeginReferenceScreen(Letterbox box) => BeginReferenceScreen(box, box.Screen);
+
+    /// <summary>As <see cref="BeginReferenceScreen(Letterbox)"/>, cut to window pixels inside the screen.</summary>
+    public static void BeginReferenceScreen(Letterbox box, PixelRect clip)
     {
-        var screen = box.Screen;
-        Raylib.BeginScissorMode(screen.X, screen.Y, screen.Width, screen.Height);
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         Raylib.BeginMode2D(new Raylib_cs.Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DoubleMerge.Desktop.Native;
 using DoubleMerge.Engine.Pictures;
 using Raylib_cs;
 
@@ -6,76 +7,102 @@ namespace DoubleMerge.Desktop.Rendering;
 
 /// <summary>
 /// Starts each frame: clears the window, or copies in a kept picture of the first world views (see
-/// <see cref="BackdropPlan"/>), painting it first when those views changed. The picture is the whole
-/// window, background and bars included, so copying it as it is gives the same pixels as drawing.
+/// <see cref="BackdropPlan"/>). When those views changed they are drawn into the window as usual and the
+/// window is copied into the picture, so the picture holds the very pixels drawing gives (software GL
+/// rounds blending into a texture of its own differently). The picture is the whole window, background
+/// and bars included.
 /// </summary>
 internal sealed class WorldBackdrop : IDisposable
 {
     private readonly BackdropPlan _plan = new();
     private RenderTexture2D _picture;
+    private PictureStep _step;
+    private ColorF _background;
+    private int _width;
+    private int _height;
 
-    /// <summary>Puts the frame's start on screen and says how many of the world's draws it already holds.</summary>
-    public int Show(WorldRenderer world, Letterbox box, ColorF background)
+    /// <summary>Changes whenever the kept picture is painted again or lost.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>How many of the world's draws the frame's start holds, as decided by <see cref="Decide"/>.</summary>
+    public int Covered { get; private set; }
+
+    /// <summary>Whether the start of this frame is the kept picture (then <see cref="Restore"/> can put it back anywhere).</summary>
+    public bool Kept => _step != PictureStep.None;
+
+    /// <summary>Decides how the frame starts; nothing is drawn yet.</summary>
+    public void Decide(WorldRenderer world, Letterbox box, ColorF background, bool keep)
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        _width = Raylib.GetScreenWidth();
+        _height = Raylib.GetScreenHeight();
+        _background = background;
 
         // Where the window has more pixels than points the picture would need its own scale: not worth it.
-        var step = Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height && width > 0 && height > 0
-            ? _plan.Decide(world.Draws, box, background, width, height)
-            : BackdropStep.None;
-        if (step == BackdropStep.Rebuild && !Paint(world, box, background, width, height))
+        _step = keep && Raylib.GetRenderWidth() == _width && Raylib.GetRenderHeight() == _height && _width > 0 && _height > 0
+            ? _plan.Decide(world.Draws, box, background, _width, _height)
+            : PictureStep.None;
+        if (_step == PictureStep.Rebuild && !RenderTarget.Fit(ref _picture, _width, _height))
         {
-            step = BackdropStep.None;
+            Free();
+            _step = PictureStep.None;
         }
 
-        if (step == BackdropStep.None)
+        if (_step == PictureStep.Rebuild)
         {
-            Raylib.ClearBackground(ScreenSpace.ToColor(background));
-            return 0;
+            Version++;
         }
 
+        Covered = _step == PictureStep.None ? 0 : _plan.Covered;
+    }
+
+    /// <summary>Puts the frame's start into the window: the background and the first <see cref="Covered"/> views.</summary>
+    public void Draw(WorldRenderer world, Letterbox box)
+    {
+        if (_step == PictureStep.Reuse)
+        {
+            Copy(_picture.Texture);
+            return;
+        }
+
+        Raylib.ClearBackground(ScreenSpace.ToColor(_background));
+        if (_step == PictureStep.Rebuild)
+        {
+            ScreenSpace.BeginReferenceScreen(box);
+            world.Draw(0, Covered);
+            ScreenSpace.EndReferenceScreen();
+            FramebufferBlit.FromWindow(_picture, _width, _height);
+        }
+    }
+
+    /// <summary>Puts the frame's start back inside the current scissor, once the window holds more.</summary>
+    public void Restore()
+    {
+        if (Kept)
+        {
+            Copy(_picture.Texture);
+        }
+        else
+        {
+            Raylib.ClearBackground(ScreenSpace.ToColor(_background));
+        }
+    }
+
+    /// <summary>Copies a render texture of the window's size over the whole window, without blending.</summary>
+    public static void Copy(Texture2D texture)
+    {
         // Without blending: the picture's pixels are the frame's, edges included.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(_picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        return _plan.Covered;
-    }
-
-    private bool Paint(WorldRenderer world, Letterbox box, ColorF background, int width, int height)
-    {
-        if (_picture.Id == 0 || _picture.Texture.Width != width || _picture.Texture.Height != height)
-        {
-            Free();
-            _picture = Raylib.LoadRenderTexture(width, height);
-            if (_picture.Id == 0 || _picture.Texture.Id == 0)
-            {
-                Free();
-                return false;
-            }
-        }
-
-        // As the frame would draw them: the background everywhere, the views inside the screen.
-        Raylib.BeginTextureMode(_picture);
-        Raylib.ClearBackground(ScreenSpace.ToColor(background));
-        ScreenSpace.BeginReferenceScreen(box);
-        world.Draw(0, _plan.Covered);
-        ScreenSpace.EndReferenceScreen();
-        Raylib.EndTextureMode();
-        return true;
     }
 
     private void Free()
     {
-        if (_picture.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_picture);
-        }
-
-        _picture = default;
+        RenderTarget.Free(ref _picture);
         _plan.Forget();
+        Version++;
     }
 
     public void Dispose() => Free();

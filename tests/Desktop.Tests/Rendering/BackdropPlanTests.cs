@@ -31,15 +31,15 @@ public sealed class BackdropPlanTests
     {
         var plan = new BackdropPlan();
 
-        Assert.Equal(BackdropStep.None, plan.Decide(Frame(tileX: 0), Box, Background, Width, Height));
+        Assert.Equal(PictureStep.None, plan.Decide(Frame(tileX: 0), Box, Background, Width, Height));
 
         // The tile moved, the board and its cells did not: they are painted once and kept.
-        Assert.Equal(BackdropStep.Rebuild, plan.Decide(Frame(tileX: 10), Box, Background, Width, Height));
+        Assert.Equal(PictureStep.Rebuild, plan.Decide(Frame(tileX: 10), Box, Background, Width, Height));
         Assert.Equal(17, plan.Covered);
 
         for (var x = 20; x < 100; x += 10)
         {
-            Assert.Equal(BackdropStep.Reuse, plan.Decide(Frame(tileX: x), Box, Background, Width, Height));
+            Assert.Equal(PictureStep.Reuse, plan.Decide(Frame(tileX: x), Box, Background, Width, Height));
             Assert.Equal(17, plan.Covered);
         }
     }
@@ -74,7 +74,7 @@ public sealed class BackdropPlanTests
         }
 
         // The views before it are still the same as a frame ago: only they may be kept.
-        Assert.Equal(BackdropStep.Rebuild, plan.Decide(changed, Box, Background, Width, Height));
+        Assert.Equal(PictureStep.Rebuild, plan.Decide(changed, Box, Background, Width, Height));
         Assert.Equal(5, plan.Covered);
     }
 
@@ -86,12 +86,12 @@ public sealed class BackdropPlanTests
         plan.Decide(Frame(tileX: 10), Box, Background, Width, Height);
 
         var wider = Letterbox.For(Width + 100, Height);
-        Assert.Equal(BackdropStep.None, plan.Decide(Frame(tileX: 20), wider, Background, Width + 100, Height));
-        Assert.Equal(BackdropStep.Rebuild, plan.Decide(Frame(tileX: 30), wider, Background, Width + 100, Height));
-        Assert.Equal(BackdropStep.None, plan.Decide(Frame(tileX: 40), wider, Background with { R = 0.2f }, Width + 100, Height));
+        Assert.Equal(PictureStep.None, plan.Decide(Frame(tileX: 20), wider, Background, Width + 100, Height));
+        Assert.Equal(PictureStep.Rebuild, plan.Decide(Frame(tileX: 30), wider, Background, Width + 100, Height));
+        Assert.Equal(PictureStep.None, plan.Decide(Frame(tileX: 40), wider, Background with { R = 0.2f }, Width + 100, Height));
 
         plan.Forget();
-        Assert.NotEqual(BackdropStep.Reuse, plan.Decide(Frame(tileX: 50), wider, Background with { R = 0.2f }, Width + 100, Height));
+        Assert.NotEqual(PictureStep.Reuse, plan.Decide(Frame(tileX: 50), wider, Background with { R = 0.2f }, Width + 100, Height));
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class BackdropPlanTests
 
         for (var x = 0; x < 50; x += 10)
         {
-            Assert.Equal(BackdropStep.None, plan.Decide(Small(x), Box, Background, Width, Height));
+            Assert.Equal(PictureStep.None, plan.Decide(Small(x), Box, Background, Width, Height));
         }
     }
 
