@@ -35,7 +35,8 @@ public sealed class KeptPicturesTests : IDisposable
         try
         {
             Assert.True(Raylib.IsWindowReady());
-            using var game = GameStart.Build(options, assets);
+            using var opened = new ManualResetEventSlim(true);
+            using var game = GameStart.Build(options, assets, opened);
             using var kept = game.Renderer;
             using var whole = new FrameRenderer(FontFile.Read(GameStart.FontPath(assets), game.Logger), game.Logger, keepPictures: false);
             whole.PrepareAhead(game.Runtime);
