@@ -112,6 +112,12 @@ internal sealed class GameStart : IDisposable
             overrides["Console"] = "true";
         }
 
+        // The language asked for on the command line wins over the player's stored choice.
+        if (options.Language != null)
+        {
+            overrides["Language"] = options.Language;
+        }
+
         // Here rather than on the window's thread, which has the window to open.
         WindowEvents.Find();
         var font = FontFile.Read(FontPath(assets), logger);

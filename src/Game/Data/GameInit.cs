@@ -29,8 +29,7 @@ public sealed class GameInit : Component
     public void Init()
     {
         // Works without an owner too, since Init may be called directly.
-        var language = Runtime.Current?.Platform.Language ?? string.Empty;
-        lang = IsSimplifiedChinese(language) ? ELanguage.Chinese : ELanguage.English;
+        lang = GameLanguage.Choose(Runtime.Current);
         var loaded = ServiceRegistry.Current.GetOrAdd<TablesLoaded>();
         if (loaded.Done)
         {
@@ -42,13 +41,13 @@ public sealed class GameInit : Component
         // every label. A table that fails is logged with its file and line, and start-up is not
         // counted as done, so a later GameInit tries again.
         var failed = !LoadLogged(CTblConfig.Instance, CTblConfig.FILE_NAME);
-        var stringFile = StringTableFile(lang_options[(int)lang]);
-        failed |= !LoadLogged(CTblString.Instance, stringFile);
+        var language = lang_options[(int)lang];
+        failed |= !LoadStrings(language);
         if (CTblString.Instance.keyValues.Count == 0 && lang != ELanguage.English)
         {
-            var english = StringTableFile(lang_options[(int)ELanguage.English]);
-            Log.Warning($"No texts could be read from {stringFile}; the English texts of {english} are shown instead");
-            failed |= !LoadLogged(CTblString.Instance, english);
+            var english = lang_options[(int)ELanguage.English];
+            Log.Warning($"No texts could be read from {StringTableFile(language)}; the English texts of {StringTableFile(english)} are shown instead");
+            failed |= !LoadStrings(english);
         }
 
         failed |= !LoadLogged(CTblForbiddenWord.Instance, CTblForbiddenWord.FILE_NAME);
@@ -59,6 +58,17 @@ public sealed class GameInit : Component
 
         loaded.Done = true;
         Log.Info(LOG_SUCCESS);
+    }
+
+    /// <summary>Loads the string table of a language ("zh-cn" or "en-us"); false when the file raised an error.</summary>
+    internal static bool LoadStrings(string language)
+    {
+        // Emptied first, so a missing file leaves no texts of another language behind.
+        var table = CTblString.Instance;
+        table.Destory();
+        var loaded = LoadLogged(table, StringTableFile(language));
+        table.Language = language;
+        return loaded;
     }
 
     private static string StringTableFile(string language) =>

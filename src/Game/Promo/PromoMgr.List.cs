@@ -18,7 +18,7 @@ public sealed partial class PromoMgr
     public IEnumerator<object?> LoadPromoListFromWeb()
     {
         var runtime = Runtime;
-        var language = GameInit.IsSimplifiedChinese(runtime.Platform.Language) ? "zh" : "en";
+        var language = GameLanguage.ServerCode;
         var folder = runtime.Platform.DataFolder;
         var url = GameSettings.Current.ServerUrl.TrimEnd('/') + string.Format(
             CultureInfo.InvariantCulture, PROMO_LIST_PATH_FORMAT, Uri.EscapeDataString(runtime.Platform.ApplicationId), language);

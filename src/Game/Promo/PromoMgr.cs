@@ -1,3 +1,4 @@
+using DoubleMerge.Data;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Routines;
 using DoubleMerge.Engine.Scenes;
@@ -9,7 +10,7 @@ namespace DoubleMerge.Promo;
 /// Cross-promotion of the maker's other games: fetches the promo list once at start, caches each
 /// picture, and shows the cached promotions in rotation as a popup or a banner.
 /// </summary>
-public sealed partial class PromoMgr : Component
+public sealed partial class PromoMgr : Component, ILanguageListener
 {
     /// <summary>Where earlier versions kept the last reply, of whatever language; dropped at start.</summary>
     public const string PREFS_PROMO_LIST = "promolist";
@@ -54,6 +55,22 @@ public sealed partial class PromoMgr : Component
     internal bool IsLoadingList => _listRoutine.IsRunning;
 
     protected override void OnStart() => _listRoutine = StartRoutine(LoadPromoListFromWeb());
+
+    /// <summary>The list of the new language replaces the old one; a fetch of the old one still on its way is dropped.</summary>
+    public void OnLanguageChanged()
+    {
+        if (Stage != ComponentStage.Started)
+        {
+            return;
+        }
+
+        if (_listRoutine.IsRunning)
+        {
+            Runtime.Routines.Stop(_listRoutine);
+        }
+
+        _listRoutine = StartRoutine(LoadPromoListFromWeb());
+    }
 
     // An entry whose picture is not cached yet keeps its turn, so it is tried again next time.
     private static bool ShowNext(List<SPromoInfo> list, ref int index)

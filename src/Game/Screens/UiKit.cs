@@ -21,6 +21,9 @@ internal sealed class UiKit(ArtSet art)
     public const float TitleFont = 76f;
     public const float BodyFont = 42f;
 
+    /// <summary>String-table key of the language switch's caption: the other language's own name.</summary>
+    public const string KEY_LANGUAGE = "Btn_Language";
+
     /// <summary>Distance between the centres of stacked panel buttons.</summary>
     public const float ButtonPitch = 150f;
 

@@ -32,6 +32,9 @@ public sealed class GameSettings
     /// <summary>The log console is enabled (and so open) from the start; the command line sets it, never the build.</summary>
     public bool Console { get; init; }
 
+    /// <summary>The language the command line asked for ("zh-cn" or "en-us"), which wins over the stored choice for this run; null when none was asked.</summary>
+    public string? Language { get; init; }
+
     /// <summary>The settings of the running game (its runtime's); the defaults until the scene sets them.</summary>
     public static GameSettings Current
     {
@@ -50,6 +53,7 @@ public sealed class GameSettings
         AnalyticsChannel = AnalyticsChannel,
         DebugFill = overrides.TryGetValue(nameof(DebugFill), out var fill) && fill == "true",
         Console = overrides.TryGetValue(nameof(Console), out var console) && console == "true",
+        Language = overrides.TryGetValue(nameof(Language), out var language) ? language : null,
     };
 
     /// <summary>Reads the settings resource; a missing or malformed file keeps the defaults and logs why.</summary>

@@ -110,18 +110,15 @@ public sealed class StartupTests
     [InlineData("Plain", "just text")]
     [InlineData("Missing", "")]
     [InlineData("", "")]
-    public void LocalizeText_sets_its_label_from_the_string_table_at_start(string key, string expected)
+    public void LocalizeText_sets_its_label_from_the_string_table_as_soon_as_it_is_shown(string key, string expected)
     {
         var host = DataHost.Create();
         CTblString.Instance.Load("Key,Value\nTwo,line one\\nline two\nPlain,just text");
         Label? label = null;
 
-        host.Runtime.Scene.Load(scene =>
-        {
-            label = AddLocalized(scene, "Label", key);
-            label.Text = "before";
-        });
-        Assert.Equal("before", label!.Text);
+        // Shown in the middle of a frame, before its start step: the frame drawn next already has the text.
+        host.Runtime.Scene.Load(scene => label = AddLocalized(scene, "Label", key, before: "before"));
+        Assert.Equal(expected, label!.Text);
         host.Frame();
 
         Assert.Equal(expected, label.Text);
@@ -146,10 +143,11 @@ public sealed class StartupTests
         Assert.Equal("first", label!.Text);
     }
 
-    private static Label AddLocalized(Scene scene, string name, string key)
+    private static Label AddLocalized(Scene scene, string name, string key, string before = "")
     {
         var obj = scene.Create(name);
         var label = obj.AddComponent<Label>();
+        label.Text = before;
         obj.AddComponent<LocalizeText>().Key = key;
         return label;
     }

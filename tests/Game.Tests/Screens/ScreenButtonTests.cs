@@ -38,6 +38,7 @@ public sealed class ScreenButtonTests
         ContinuesStoredGame,
         AsksFirst,
         BacksOutToThePausedGame,
+        SwitchesLanguage,
     }
 
     private const string RatePage = "https://www.example.com/doublemerge/rate";
@@ -52,6 +53,7 @@ public sealed class ScreenButtonTests
         { UIHome.NAME, "MoreGames", Effect.OpensDeveloperPage },
         { UIHome.NAME, "Rate", Effect.OpensDeveloperPage },
         { UIHome.NAME, "Sound", Effect.SwitchesSoundOff },
+        { UIHome.NAME, "Language", Effect.SwitchesLanguage },
         { UIGamePlay.NAME, "Undo", Effect.StepsBack },
         { UIGamePlay.NAME, "Options", Effect.Pauses },
         { UIGamePlay.NAME, "Rate", Effect.OpensRatePage },
@@ -62,6 +64,7 @@ public sealed class ScreenButtonTests
         { UIOptions.NAME, "Help", Effect.ShowsHelp },
         { UIOptions.NAME, "MoreGames", Effect.OpensDeveloperPage },
         { UIOptions.NAME, "Rate", Effect.OpensRatePage },
+        { UIOptions.NAME, "Language", Effect.SwitchesLanguage },
         { UIGameOver.NAME, "Restart", Effect.StartsGame },
         { UIGameOver.NAME, "Home", Effect.GoesHome },
         { UIGameOver.NAME, "MoreGames", Effect.OpensMoreGamesPage },
@@ -317,6 +320,12 @@ public sealed class ScreenButtonTests
             case Effect.AsksFirst:
                 Assert.Equal([UIHome.NAME, UIConfirm.NAME], s.ShownScreens());
                 Assert.Equal(2, s.Game.HistoryCount);
+                break;
+            case Effect.SwitchesLanguage:
+                Assert.True(s.IsShown(screen));
+                Assert.Equal("English", s.Label(screen, "Language").Text);
+                Assert.Equal("zh-cn", s.Host.Preferences.GetString(DoubleMerge.Data.GameLanguage.PREFS_KEY));
+                Assert.Equal("双倍合并", s.Runtime.WindowTitle);
                 break;
             case Effect.BacksOutToThePausedGame:
                 Assert.Equal([UIGamePlay.NAME, UIOptions.NAME], s.ShownScreens());

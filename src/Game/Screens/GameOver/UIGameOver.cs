@@ -1,3 +1,4 @@
+using DoubleMerge.Data;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Framework.Toolbox;
@@ -9,7 +10,7 @@ using DoubleMerge.Screens.Play;
 namespace DoubleMerge.Screens.GameOver;
 
 /// <summary>Shown when the board is full and blocked: final score and best score.</summary>
-public sealed class UIGameOver : Component
+public sealed class UIGameOver : Component, ILanguageListener
 {
     public const string NAME = "UIGameOver";
 
@@ -23,6 +24,12 @@ public sealed class UIGameOver : Component
     protected override void OnHide() => UIPromo.Close(UIPromo.NAME_BANNER);
 
     protected override void OnStart()
+    {
+        UpdateScore();
+        UpdateBestScore();
+    }
+
+    public void OnLanguageChanged()
     {
         UpdateScore();
         UpdateBestScore();

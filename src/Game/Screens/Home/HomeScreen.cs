@@ -38,7 +38,11 @@ internal static class HomeScreen
         kit.Button(root, "Help", "Btn_Help", new Vector2(0, -1040), OtherButton, ButtonStyle.Secondary).Clicked += home.OnClick_Help;
         kit.Button(root, "MoreGames", "Btn_MoreGames", new Vector2(0, -1190), OtherButton, ButtonStyle.Secondary).Clicked += home.OnClick_MoreGames;
         kit.Button(root, "Rate", "Btn_Rate", new Vector2(0, -1340), OtherButton, ButtonStyle.Secondary).Clicked += home.OnClick_Rate;
-        kit.SoundButton(root, new Vector2(0.5f, 0f), new Vector2(0, 200), 130);
+        kit.SoundButton(root, new Vector2(0.5f, 0f), new Vector2(-115, 200), 130);
+
+        // Named in the language it switches to, so a player who cannot read the other one finds it.
+        var language = UiKit.Element(root, "Language", new Vector2(0.5f, 0f), new Vector2(95, 200), new Vector2(250, 130));
+        kit.Dress(language, UiKit.KEY_LANGUAGE, ButtonStyle.Secondary).Clicked += home.OnClick_Language;
         return root;
     }
 

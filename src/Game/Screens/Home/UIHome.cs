@@ -1,3 +1,4 @@
+using DoubleMerge.Data;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Framework.Toolbox;
 using DoubleMerge.Puzzle;
@@ -23,6 +24,9 @@ public sealed class UIHome : Component
 
     /// <summary>A new game in place of the stored one, asked first when it has moves to lose.</summary>
     public void OnClick_NewGame() => UIConfirm.NewGame(OnClick_StartGame);
+
+    /// <summary>English to Chinese or back, every text at once; remembered for the next start.</summary>
+    public void OnClick_Language() => GameLanguage.Toggle();
 
     public void OnClick_MoreGames() => UtilityV2.OpenUrl(GameSettings.Current.DeveloperPageUrl);
 

@@ -9,7 +9,7 @@ internal static class OptionsScreen
     public static SceneObject Build(UiKit kit)
     {
         var root = UiKit.Root<UIOptions>(UIOptions.NAME, out var options);
-        var panel = kit.Overlay(root, new Vector2(820, 1200));
+        var panel = kit.Overlay(root, new Vector2(820, 1350));
         UiKit.Title(panel, "Title_Paused");
         const float first = -280;
         kit.PanelButton(panel, "Continue", "Btn_Continue", first, ButtonStyle.Primary).Clicked += options.OnClick_Continue;
@@ -19,6 +19,7 @@ internal static class OptionsScreen
         kit.PanelButton(panel, "Help", "Btn_Help", first - (3 * UiKit.ButtonPitch), ButtonStyle.Secondary).Clicked += options.OnClick_Help;
         kit.PanelButton(panel, "MoreGames", "Btn_MoreGames", first - (4 * UiKit.ButtonPitch), ButtonStyle.Secondary).Clicked += options.OnClick_MoreGames;
         kit.PanelButton(panel, "Rate", "Btn_Rate", first - (5 * UiKit.ButtonPitch), ButtonStyle.Secondary).Clicked += options.OnClick_Rate;
+        kit.PanelButton(panel, "Language", UiKit.KEY_LANGUAGE, first - (6 * UiKit.ButtonPitch), ButtonStyle.Secondary).Clicked += options.OnClick_Language;
         return root;
     }
 }

@@ -1,3 +1,4 @@
+using DoubleMerge.Data;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Framework.Toolbox;
 using DoubleMerge.Puzzle;
@@ -33,6 +34,8 @@ public sealed class UIOptions : Component
 
     /// <summary>The restart button: a new game, asked first when the game has moves to lose.</summary>
     public void OnClick_NewGame() => UIConfirm.NewGame(OnClick_Restart);
+
+    public void OnClick_Language() => GameLanguage.Toggle();
 
     public void OnClick_MoreGames() => UtilityV2.OpenUrl(GameSettings.Current.DeveloperPageUrl);
 

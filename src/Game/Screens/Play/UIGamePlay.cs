@@ -1,4 +1,5 @@
 using System.Globalization;
+using DoubleMerge.Data;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Framework.Toolbox;
@@ -11,7 +12,7 @@ using DoubleMerge.Screens.Widgets;
 namespace DoubleMerge.Screens.Play;
 
 /// <summary>The play screen over the board: score, best score and undo count, and the play buttons.</summary>
-public sealed class UIGamePlay : Component
+public sealed class UIGamePlay : Component, ILanguageListener
 {
     public const string NAME = "UIGamePlay";
 
@@ -72,6 +73,12 @@ public sealed class UIGamePlay : Component
         {
             counter.Set(key, value);
         }
+    }
+
+    public void OnLanguageChanged()
+    {
+        UpdateScore();
+        UpdateBestScore();
     }
 
     public void UpdateUndoNum()

@@ -1,6 +1,5 @@
 using DoubleMerge.Data;
 using DoubleMerge.Engine.Scenes;
-using DoubleMerge.Engine.UI;
 using DoubleMerge.Puzzle;
 using DoubleMerge.Screens.Home;
 using DoubleMerge.Screens.Options;
@@ -95,20 +94,6 @@ public sealed class UITutorial : Component, IBackOut
         SetCaption(value);
     }
 
-    private void SetCaption(bool value)
-    {
-        var caption = Owner.FindPath(BUTTON_CAPTION_PATH);
-        var key = value ? KEY_CONTINUE : KEY_START;
-
-        // The key counts if the caption has not started yet; the text if it has.
-        if (caption?.GetComponent<LocalizeText>() is { } localized)
-        {
-            localized.Key = key;
-        }
-
-        if (caption?.GetComponent<Label>() is { } label)
-        {
-            label.Text = CTblString.Instance.GetValue(key);
-        }
-    }
+    private void SetCaption(bool value) =>
+        Owner.FindPath(BUTTON_CAPTION_PATH)?.GetComponent<LocalizeText>()?.SetKey(value ? KEY_CONTINUE : KEY_START);
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using DoubleMerge.Data;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.Text;
@@ -7,12 +8,12 @@ using DoubleMerge.Engine.UI;
 namespace DoubleMerge.Screens.Widgets;
 
 /// <summary>
-/// Breaks the label's text into lines that fit <see cref="MaxWidth"/> pixels, once at start, after the
-/// localised text was set. Widths come from the drawn font's own advances when the host has them, else
+/// Breaks the label's text into lines that fit <see cref="MaxWidth"/> pixels: a localised label's text
+/// each time it is set, any other label's once at start. Widths come from the drawn font's own advances when the host has them, else
 /// from estimates of its proportions: Latin text breaks at spaces, Chinese between any two characters
 /// (never before closing punctuation).
 /// </summary>
-public sealed class TextWrap : Component
+public sealed class TextWrap : Component, ITextFit
 {
     private const string NoLineStart = "，。、；：！？）」』”’,.;:!?)";
 
@@ -25,11 +26,15 @@ public sealed class TextWrap : Component
     protected override void OnStart()
     {
         var label = Owner.GetComponent<Label>();
-        if (label != null && MaxWidth > 0)
+        if (label != null && Owner.GetComponent<LocalizeText>() == null)
         {
-            label.Text = Wrap(label.Text, label.FontSize, MaxWidth, ParagraphGap, Runtime.TextMetrics);
+            label.Text = Fit(label.Text, label.FontSize);
         }
     }
+
+    /// <summary>The text broken to this element's width; as it is when no width is set.</summary>
+    public string Fit(string text, float fontSize) =>
+        MaxWidth > 0 ? Wrap(text, fontSize, MaxWidth, ParagraphGap, Runtime.TextMetrics) : text;
 
     /// <summary>The text with line breaks added where a line would grow past the width.</summary>
     public static string Wrap(string text, float fontSize, float maxWidth, bool paragraphGap = false, FontMetrics? metrics = null)

@@ -1,3 +1,4 @@
+using DoubleMerge.Data;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Puzzle;
@@ -5,7 +6,7 @@ using DoubleMerge.Puzzle;
 namespace DoubleMerge.Screens.Win;
 
 /// <summary>Shown at the end of the turn that made the first 2048 of a game, with the score reached.</summary>
-public sealed class UIGameWin : Component
+public sealed class UIGameWin : Component, ILanguageListener
 {
     public const string NAME = "UIGameWin";
 
@@ -21,6 +22,8 @@ public sealed class UIGameWin : Component
     }
 
     public void OnClick_TryAgain() => Owner.SetActive(false);
+
+    public void OnLanguageChanged() => UpdateScore();
 
     public void UpdateScore()
     {
