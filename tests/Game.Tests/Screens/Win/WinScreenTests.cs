@@ -27,6 +27,24 @@ public sealed class WinScreenTests
         Assert.Equal(0, s.Data.Score);
     }
 
+    [Theory]
+    [InlineData("en-us")]
+    [InlineData("zh-cn")]
+    public void The_frame_that_first_shows_the_win_screen_has_all_its_texts(string language)
+    {
+        var s = new SceneHost(language);
+        s.Tap(UIHome.NAME, "Start");
+        s.SetBoard("1024 1024 . .", "2 2 . .");
+        s.Host.PressKey(Key.Left);
+
+        // The screen is shown in the middle of a frame, at the end of the turn: that frame is drawn as it stands.
+        Assert.True(s.Host.RunUntil(() => s.IsShown(UIGameWin.NAME), 120));
+
+        var labels = SceneHost.Descendants(s.Screen(UIGameWin.NAME)!).Select(o => o.GetComponent<Label>()).OfType<Label>().ToList();
+        Assert.True(labels.Count >= 5, $"only {labels.Count} labels");
+        Assert.All(labels, label => Assert.False(string.IsNullOrWhiteSpace(label.Text), $"{label.Owner.Parent?.Name}/{label.Owner.Name} has no text"));
+    }
+
     [Fact]
     public void The_confetti_bursts_outwards_for_a_second_or_two_then_fades_out_and_keeps_still()
     {
