@@ -156,6 +156,7 @@ public sealed partial class Game
         if (data.Score > data.BestScore)
         {
             data.BestScore = data.Score;
+            _bestRaised = true;
             screen?.CountUpBestScore();
         }
         var from = tileFrom.position;

@@ -131,6 +131,7 @@ public sealed partial class Game
         _needMergeSound = false;
         _needMoveSound = false;
         _winEntry = -1;
+        _bestRaised = false;
         _prevStates = [];
         _prevStateScores = [];
         for (var x = 0; x < FIELD_SIZE; x++)
@@ -295,6 +296,7 @@ public sealed partial class Game
         if (data.Score > data.BestScore)
         {
             data.BestScore = data.Score;
+            _bestRaised = true;
         }
 
         _gameLive = false;

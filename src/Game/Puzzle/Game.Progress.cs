@@ -91,6 +91,7 @@ public sealed partial class Game
         _gameLive = true;
         Store.Resumed(saved);
         StoreBestScore();
+        NoteResumedBest();
         RefreshPlayScreen();
         Runtime.Logger.Write(LogType.Log, $"Saved game resumed: score {saved.Scores[^1]}, {_prevStates.Count} history entries");
 

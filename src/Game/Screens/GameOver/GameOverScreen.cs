@@ -16,11 +16,13 @@ internal static class GameOverScreen
     {
         var root = UiKit.Root<UIGameOver>(UIGameOver.NAME, out var over);
         UiKit.Dimmer(root, Palette.GameOverShade);
-        var panel = kit.Panel(root, new Vector2(820, 1010));
+        var panel = kit.Panel(root, new Vector2(820, 1080));
         UiKit.Title(panel, "Title_GameOver");
         over.m_Score = kit.ScoreBox(panel, "Score", new Vector2(-165, -300), ScoreSize, 72);
         over.m_BestScore = kit.ScoreBox(panel, "Best", new Vector2(165, -300), ScoreSize, 72);
-        const float first = -530;
+        over.m_NewBest = UiKit.Element(panel, "NewBest", new Vector2(0, -450), new Vector2(700, 80));
+        UiKit.Text(over.m_NewBest, "Msg_NewBest", 56, Palette.Primary);
+        const float first = -600;
         var restart = kit.PanelButton(panel, "Restart", "Btn_Restart", first, ButtonStyle.Primary);
         restart.Clicked += over.OnClick_Restart;
         restart.Clicked += GameActions.StartGame;

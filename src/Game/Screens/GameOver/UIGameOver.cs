@@ -18,10 +18,15 @@ public sealed class UIGameOver : Component, ILanguageListener
 
     public Label? m_BestScore;
 
+    /// <summary>"New best!", shown when the game ended at a best score it set itself.</summary>
+    public SceneObject? m_NewBest;
+
     public static SceneObject? Show() => UIUtility.Show(NAME);
 
     // The promo banner shown with this screen closes with it: left open, it would cover the next game's scores.
     protected override void OnHide() => UIPromo.Close(UIPromo.NAME_BANNER);
+
+    protected override void OnShow() => m_NewBest?.SetActive(Game.Instance?.NewBest == true);
 
     protected override void OnStart()
     {
