@@ -1,6 +1,7 @@
 using System.Numerics;
 using DoubleMerge.Content;
 using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
 
 namespace DoubleMerge.Screens.GameOver;
 
@@ -20,8 +21,11 @@ internal static class GameOverScreen
         UiKit.Title(panel, "Title_GameOver");
         over.m_Score = kit.ScoreBox(panel, "Score", new Vector2(-165, -300), ScoreSize, 72);
         over.m_BestScore = kit.ScoreBox(panel, "Best", new Vector2(165, -300), ScoreSize, 72);
-        over.m_NewBest = UiKit.Element(panel, "NewBest", new Vector2(0, -450), new Vector2(700, 80));
-        UiKit.Text(over.m_NewBest, "Msg_NewBest", 56, Palette.Primary);
+        var newBest = UiKit.Element(panel, "NewBest", new Vector2(0, -450), new Vector2(700, 80));
+        UiKit.Text(newBest, "Msg_NewBest", 56, Palette.Primary);
+
+        // Faded rather than hidden, so its text is set (and its letters ready) like every other label's.
+        over.m_NewBest = newBest.AddComponent<AlphaGroup>();
         const float first = -600;
         var restart = kit.PanelButton(panel, "Restart", "Btn_Restart", first, ButtonStyle.Primary);
         restart.Clicked += over.OnClick_Restart;

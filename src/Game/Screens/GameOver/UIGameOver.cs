@@ -19,14 +19,20 @@ public sealed class UIGameOver : Component, ILanguageListener
     public Label? m_BestScore;
 
     /// <summary>"New best!", shown when the game ended at a best score it set itself.</summary>
-    public SceneObject? m_NewBest;
+    public AlphaGroup? m_NewBest;
 
     public static SceneObject? Show() => UIUtility.Show(NAME);
 
     // The promo banner shown with this screen closes with it: left open, it would cover the next game's scores.
     protected override void OnHide() => UIPromo.Close(UIPromo.NAME_BANNER);
 
-    protected override void OnShow() => m_NewBest?.SetActive(Game.Instance?.NewBest == true);
+    protected override void OnShow()
+    {
+        if (m_NewBest != null)
+        {
+            m_NewBest.Alpha = Game.Instance?.NewBest == true ? 1f : 0f;
+        }
+    }
 
     protected override void OnStart()
     {

@@ -1,4 +1,5 @@
 using DoubleMerge.Engine.Input;
+using DoubleMerge.Engine.UI;
 using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Puzzle;
 using DoubleMerge.Screens.GameOver;
@@ -26,8 +27,7 @@ public sealed class NewBestTests
 
         EndWithAMergeOf8(s);
 
-        var newBest = s.Element(UIGameOver.NAME, "NewBest");
-        Assert.Equal(expected != null, newBest.IsShown);
+        Assert.Equal(expected != null, Shown(s));
         if (expected != null)
         {
             Assert.Equal(expected, s.Label(UIGameOver.NAME, "NewBest").Text);
@@ -40,13 +40,13 @@ public sealed class NewBestTests
         var s = new SceneHost();
         s.Tap(UIHome.NAME, "Start");
         EndWithAMergeOf8(s);
-        Assert.True(s.Element(UIGameOver.NAME, "NewBest").IsShown);
+        Assert.True(Shown(s));
 
         s.Tap(UIGameOver.NAME, "Restart");
         EndWithAMergeOf8(s);
 
         Assert.Equal(8, s.Data.BestScore);
-        Assert.False(s.Element(UIGameOver.NAME, "NewBest").IsShown);
+        Assert.False(Shown(s));
     }
 
     [Theory]
@@ -69,8 +69,10 @@ public sealed class NewBestTests
         next.Host.Frame();
 
         Assert.True(next.IsShown(UIGameOver.NAME));
-        Assert.Equal(expected, next.Element(UIGameOver.NAME, "NewBest").IsShown);
+        Assert.Equal(expected, Shown(next));
     }
+
+    private static bool Shown(SceneHost s) => AlphaGroup.EffectiveAlpha(s.Element(UIGameOver.NAME, "NewBest")) > 0.5f;
 
     // A merge of 8, then the turn's tile fills the last cell of a board with no move left.
     private static void EndWithAMergeOf8(SceneHost s)
