@@ -49,6 +49,12 @@ public sealed class TestAdNetworks
     /// <summary>The full-screen ad on screen, if any.</summary>
     public TestAdOverlay? Overlay { get; internal set; }
 
+    /// <summary>
+    /// The game's texts by key, so the ads speak the player's language (read each time an ad opens);
+    /// a key it has no text for is shown in English.
+    /// </summary>
+    public Func<string, string>? Texts { get; set; }
+
     /// <summary>The banner on screen, if any.</summary>
     public TestAdBanner? Banner { get; internal set; }
 

@@ -20,6 +20,28 @@ public sealed class TestAdOverlay : Component, IKeepAwake
     public const string CLOSE_BUTTON = "Close";
     public const string COUNTDOWN = "Countdown";
 
+    /// <summary>Keys of the ad's texts in the game's string table, with the English shown without one.</summary>
+    public const string KEY_TEST_AD = "Ad_TestAd";
+    public const string KEY_INTERSTITIAL = "Ad_Interstitial";
+    public const string KEY_REWARDED = "Ad_RewardedVideo";
+    public const string KEY_CLOSE = "Btn_Close";
+    public const string KEY_SKIP = "Ad_Skip";
+    public const string KEY_REWARD_IN = "Ad_RewardIn";
+    public const string KEY_REWARD_EARNED = "Ad_RewardEarned";
+    public const string KEY_NOTE = "Ad_Note";
+
+    private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
+    {
+        [KEY_TEST_AD] = "Test ad",
+        [KEY_INTERSTITIAL] = "Interstitial",
+        [KEY_REWARDED] = "Rewarded video",
+        [KEY_CLOSE] = "Close",
+        [KEY_SKIP] = "Skip",
+        [KEY_REWARD_IN] = "Reward in {0} s",
+        [KEY_REWARD_EARNED] = "Reward earned",
+        [KEY_NOTE] = "Simulated network: no real ad is requested",
+    };
+
     private static readonly ColorF Shade = ColorF.FromHex("#15191E").WithAlpha(0.97f);
     private static readonly ColorF Card = ColorF.FromHex("#F5F6F8");
     private static readonly ColorF Accent = ColorF.FromHex("#E0A526");
@@ -38,6 +60,7 @@ public sealed class TestAdOverlay : Component, IKeepAwake
     private float _savedVolume;
     private int _shownSeconds = -1;
     private bool _closed;
+    private string _rewardIn = string.Empty;
 
     public string Network => _show.Network;
 
@@ -134,15 +157,15 @@ public sealed class TestAdOverlay : Component, IKeepAwake
             if (seconds != _shownSeconds)
             {
                 _shownSeconds = seconds;
-                _countdown.Text = string.Create(CultureInfo.InvariantCulture, $"Reward in {seconds} s");
+                _countdown.Text = string.Format(CultureInfo.InvariantCulture, _rewardIn, seconds);
             }
 
             if (left <= 0f)
             {
                 Completed = true;
                 Runtime.Logger.Write(LogType.Log, "Test ad: " + _show.Network + " rewarded video watched to its end");
-                _countdown.Text = "Reward earned";
-                _closeCaption.Text = "Close";
+                _countdown.Text = Say(KEY_REWARD_EARNED);
+                _closeCaption.Text = Say(KEY_CLOSE);
                 EnableClose();
                 _show.Completed?.Invoke();
             }
@@ -201,23 +224,54 @@ public sealed class TestAdOverlay : Component, IKeepAwake
         _show.Closed?.Invoke(Completed);
     }
 
+    // The game's text for the key, else the English one; a format text must keep its one placeholder.
+    private string Say(string key)
+    {
+        var text = _networks.Texts?.Invoke(key);
+        if (string.IsNullOrEmpty(text) || (key == KEY_REWARD_IN && !ValidCountdown(text)))
+        {
+            return English[key];
+        }
+
+        return text;
+    }
+
+    private static bool ValidCountdown(string format)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, 5).Contains('5', StringComparison.Ordinal);
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
     private void Build(SceneObject root)
     {
+        _rewardIn = Say(KEY_REWARD_IN);
         Box(Child(root, "Shade", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), Shade).BlocksPointer = true;
         var card = Child(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(900, 900));
         Box(card, Card);
         Box(Child(card, "Stripe", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -30), new Vector2(0, 60)), Accent);
         Write(Child(card, "Network", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(820, 150)), _show.Network, 110, Text);
-        Write(Child(card, "TestAd", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -390), new Vector2(820, 100)), "Test ad", 72, Accent);
-        Write(Child(card, "Kind", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -520), new Vector2(820, 90)), _show.Rewarded ? "Rewarded video" : "Interstitial", 56, Text);
+        Write(Child(card, "TestAd", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -390), new Vector2(820, 100)), Say(KEY_TEST_AD), 72, Accent);
+        Write(Child(card, "Kind", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -520), new Vector2(820, 90)), Say(_show.Rewarded ? KEY_REWARDED : KEY_INTERSTITIAL), 56, Text);
         _countdown = Write(Child(card, COUNTDOWN, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -680), new Vector2(820, 100)), string.Empty, 64, Text);
+        if (_show.Rewarded)
+        {
+            // Its first frame already counts down.
+            _shownSeconds = (int)MathF.Ceiling(Math.Max(0f, _behaviour.RewardSeconds));
+            _countdown.Text = string.Format(CultureInfo.InvariantCulture, _rewardIn, _shownSeconds);
+        }
         var button = Child(root, CLOSE_BUTTON, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -520), new Vector2(520, 130));
         _closeBox = Box(button, Waiting);
         _close = button.AddComponent<UiButton>();
         _close.Interactable = false;
         _close.Clicked += OnClick_Close;
-        _closeCaption = Write(Child(button, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), _show.Rewarded ? "Skip" : "Close", 60, Text);
-        Write(Child(root, "Note", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(1000, 80)), "Simulated network: no real ad is requested", 38, Muted);
+        _closeCaption = Write(Child(button, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), Say(_show.Rewarded ? KEY_SKIP : KEY_CLOSE), 60, Text);
+        Write(Child(root, "Note", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(1000, 80)), Say(KEY_NOTE), 38, Muted);
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)

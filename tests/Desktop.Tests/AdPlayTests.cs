@@ -45,7 +45,9 @@ public sealed class AdPlayTests : IDisposable
             var mark = GameLog.Mark(logFile);
             window.Press("Escape");
             GameLog.SettleAfter(game, logFile, "Screen shown: UIOptions", mark);
-            var restart = ToWindow(790);
+
+            // The pause menu's Restart: the second button of its centred panel.
+            var restart = ToWindow(715);
             mark = GameLog.Mark(logFile);
             window.Click(restart.X, restart.Y);
             var shown = GameLog.WaitFor(game, logFile, "Screen shown: UIGamePlay", mark);

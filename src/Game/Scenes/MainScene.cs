@@ -17,6 +17,7 @@ using DoubleMerge.Screens;
 using DoubleMerge.Screens.Home;
 using DoubleMerge.Screens.Toasts;
 using DoubleMerge.Settings;
+using DoubleMerge.SimulatedAdNetworks;
 
 namespace DoubleMerge.Scenes;
 
@@ -72,6 +73,9 @@ public static class MainScene
             scene.Add(ToastOverlay.Build(new UiKit(art)));
             UIHome.Show();
         });
+
+        // The simulated ads speak the player's language, the one shown when each opens.
+        TestAdNetworks.Current.Texts = key => CTblString.Instance.GetValue(key);
     }
 
     /// <summary>The board object, hidden until a game starts (the start button shows it).</summary>

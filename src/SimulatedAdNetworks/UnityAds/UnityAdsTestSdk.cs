@@ -55,22 +55,21 @@ public static class UnityAdsTestSdk
             return;
         }
 
+        // A rewarded video reports its end as it happens, while "Reward earned" is on screen; a video
+        // closed before its end, and an interstitial, report at the close.
+        var rewarded = placement == REWARDED_PLACEMENT;
         var shown = networks.Present(new TestAdShow
         {
             Network = NETWORK,
-            Rewarded = placement == REWARDED_PLACEMENT,
+            Rewarded = rewarded,
+            Completed = () => Report(networks, onResult, UnityAdsTestResult.Finished, networks.For(NETWORK).RewardTwice),
             Closed = completed =>
             {
-                var result = completed ? UnityAdsTestResult.Finished : UnityAdsTestResult.Skipped;
-                var twice = completed && placement == REWARDED_PLACEMENT && networks.For(NETWORK).RewardTwice;
-                networks.Raise(NETWORK, () =>
+                if (!rewarded || !completed)
                 {
-                    onResult(result);
-                    if (twice)
-                    {
-                        onResult(result);
-                    }
-                });
+                    Report(networks, onResult, completed ? UnityAdsTestResult.Finished : UnityAdsTestResult.Skipped, twice: false);
+                }
+
                 Load(placement, 0f);
             },
         });
@@ -80,6 +79,16 @@ public static class UnityAdsTestSdk
             Load(placement, 0f);
         }
     }
+
+    private static void Report(TestAdNetworks networks, Action<UnityAdsTestResult> onResult, UnityAdsTestResult result, bool twice) =>
+        networks.Raise(NETWORK, () =>
+        {
+            onResult(result);
+            if (twice)
+            {
+                onResult(result);
+            }
+        });
 
     private static void Load(string placement, float delay)
     {

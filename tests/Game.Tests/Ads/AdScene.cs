@@ -22,7 +22,7 @@ internal sealed class AdScene : IDisposable
 
     private readonly TempResources _resources;
 
-    public AdScene(Action<AdScene>? edit = null, bool offThread = false, IHttpService? http = null, string? serverUrl = null)
+    public AdScene(Action<AdScene>? edit = null, bool offThread = false, IHttpService? http = null, string? serverUrl = null, string language = "en-us")
     {
         _resources = new TempResources();
         Copy(DataHost.RealResources, _resources.Root);
@@ -42,7 +42,7 @@ internal sealed class AdScene : IDisposable
                 Preferences = new MemoryPreferences(),
                 Http = http ?? new ScriptedHttp(),
                 Browser = new RecordingBrowser(),
-                Platform = new FixedPlatformInfo(),
+                Platform = new FixedPlatformInfo { Language = language },
                 Audio = new SilentAudio(),
                 ResourceRoot = _resources.Root,
                 SettingOverrides = overrides,

@@ -26,13 +26,14 @@ internal static class PlayScreen
         play.m_BestScore = kit.ScoreBox(root, "Best", new Vector2(150, ScoreY), ScoreSize, ScoreFont);
         play.m_Score.Owner.AddComponent<ScoreCounter>();
         play.m_BestScore.Owner.AddComponent<ScoreCounter>();
-        play.m_ScoreGain = Gain(play.m_Score.Owner.Parent!);
+        play.m_ScoreGain = Gain(play.m_Score.Owner.Parent!, new Vector2(0, 34), new Vector2(ScoreSize.X, 64), 52);
 
         var undo = UiKit.Element(root, "Undo", BottomCentre, new Vector2(-350, RowY), new Vector2(280, RowHeight));
         kit.Dress(undo, "Btn_Undo", ButtonStyle.Primary).Clicked += GameActions.Undo;
         var badge = UiKit.Element(undo, "Badge", Vector2.One, new Vector2(-10, -8), new Vector2(78, 78));
         kit.Box(badge, Palette.Badge, kit.Art.Circle);
         play.m_UndoNum = UiKit.Plain(UiKit.Fill(badge, "Count"), 40, Palette.OnDark);
+        play.m_UndoGain = Gain(badge, new Vector2(0, 30), new Vector2(300, 60), 44);
 
         var options = UiKit.Element(root, "Options", BottomCentre, new Vector2(-40, RowY), new Vector2(280, RowHeight));
         kit.Dress(options, "Btn_Options", ButtonStyle.Secondary).Clicked += play.OnClick_Pause;
@@ -42,14 +43,13 @@ internal static class PlayScreen
         return root;
     }
 
-    // The "+N" of a merge turn: hidden until a turn scores, then rising from the top of the score box
-    // into the room below the title, in the accent colour.
-    private static ScoreGain Gain(SceneObject scoreBox)
+    // The "+N" of a merge turn (rising from the top of the score box into the room below the title) and
+    // the "+3 undo" of a video reward (rising from the undo badge): hidden until then, in the accent colour.
+    private static ScoreGain Gain(SceneObject box, Vector2 start, Vector2 size, float fontSize)
     {
-        var start = new Vector2(0, 34);
-        var obj = UiKit.Element(scoreBox, "Gain", start, new Vector2(ScoreSize.X, 64));
+        var obj = UiKit.Element(box, "Gain", start, size);
         var gain = obj.AddComponent<ScoreGain>();
-        gain.m_Text = UiKit.Plain(obj, 52, Palette.Primary);
+        gain.m_Text = UiKit.Plain(obj, fontSize, Palette.Primary);
 
         // A text from the first frame on, as every label has; the first turn's points replace it.
         gain.m_Text.Text = "+0";

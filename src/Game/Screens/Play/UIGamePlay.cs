@@ -1,5 +1,6 @@
 using System.Globalization;
 using DoubleMerge.Data;
+using DoubleMerge.Engine.Routines;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Framework.Toolbox;
@@ -35,6 +36,44 @@ public sealed class UIGamePlay : Component, ILanguageListener
 
     /// <summary>The "+N" over the score box, shown on each merge turn.</summary>
     public ScoreGain? m_ScoreGain;
+
+    /// <summary>The "+3 undo" over the undo badge, shown when a video pays.</summary>
+    public ScoreGain? m_UndoGain;
+
+    /// <summary>String-table key of the undo reward's text; {0} is the number of steps.</summary>
+    public const string KEY_UNDO_REWARD = "Msg_UndoReward";
+
+    private Routine _undoGain;
+
+    /// <summary>
+    /// Shows the steps a video added rising from the undo badge, as soon as nothing covers the play
+    /// screen: the video pays while it is still on screen.
+    /// </summary>
+    public void ShowUndoReward(int steps)
+    {
+        if (m_UndoGain == null || !IsLive)
+        {
+            return;
+        }
+
+        if (_undoGain.IsRunning)
+        {
+            Runtime.Routines.Stop(_undoGain);
+        }
+
+        _undoGain = StartRoutine(UndoRewardWhenSeen(steps));
+    }
+
+    private IEnumerator<object?> UndoRewardWhenSeen(int steps)
+    {
+        while (Runtime.Input.CapturedBy != null)
+        {
+            yield return null;
+        }
+
+        var text = CTblString.Instance.GetValue(KEY_UNDO_REWARD);
+        m_UndoGain?.Show(text.Replace("{0}", steps.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+    }
 
     public void UpdateScore() => ShowScore(m_Score, ScreenText.KEY_SCORE, GameData.Instance.Score, count: false);
 

@@ -36,7 +36,9 @@ public sealed class UIWatchVideo : Component
     {
         var data = GameData.Instance;
         data.UndoNum = data.UndoNum + REWARD_UNDO_STEPS;
-        Runtime.Current?.Scene.FindFirst<UIGamePlay>()?.UpdateUndoNum();
+        var play = Runtime.Current?.Scene.FindFirst<UIGamePlay>();
+        play?.UpdateUndoNum();
+        play?.ShowUndoReward(REWARD_UNDO_STEPS);
         Runtime.Current?.Logger.Write(LogType.Log, $"Video reward: {REWARD_UNDO_STEPS} undo steps added");
     }
 }

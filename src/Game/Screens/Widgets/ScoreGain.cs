@@ -31,14 +31,17 @@ public sealed class ScoreGain : Component, IKeepAwake
     public string? Shown => Owner.ActiveSelf && m_Text != null ? m_Text.Text : null;
 
     /// <summary>Starts the rise of "+points" (the object must sit on a shown screen).</summary>
-    public void Show(int points)
+    public void Show(int points) => Show("+" + points.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Starts the rise of a text of the caller's.</summary>
+    public void Show(string text)
     {
         if (m_Text == null)
         {
             return;
         }
 
-        m_Text.Text = "+" + points.ToString(CultureInfo.InvariantCulture);
+        m_Text.Text = text;
         _elapsed = 0f;
         Owner.SetActive(true);
         Place();
