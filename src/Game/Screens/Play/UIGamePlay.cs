@@ -1,6 +1,6 @@
 using System.Globalization;
 using DoubleMerge.Data;
-using DoubleMerge.Engine.Routines;
+using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Framework.Toolbox;
@@ -13,7 +13,7 @@ using DoubleMerge.Screens.Widgets;
 namespace DoubleMerge.Screens.Play;
 
 /// <summary>The play screen over the board: score, best score and undo count, and the play buttons.</summary>
-public sealed class UIGamePlay : Component, ILanguageListener
+public sealed class UIGamePlay : Component, ILanguageListener, IKeepAwake
 {
     public const string NAME = "UIGamePlay";
 
@@ -43,34 +43,33 @@ public sealed class UIGamePlay : Component, ILanguageListener
     /// <summary>String-table key of the undo reward's text; {0} is the number of steps.</summary>
     public const string KEY_UNDO_REWARD = "Msg_UndoReward";
 
-    private Routine _undoGain;
+    // Steps of a reward not shown yet: the video pays while it still covers the screen.
+    private int _undoGainWaiting;
 
-    /// <summary>
-    /// Shows the steps a video added rising from the undo badge, as soon as nothing covers the play
-    /// screen: the video pays while it is still on screen.
-    /// </summary>
+    /// <summary>Looks for a waiting reward only in frames that run anyway; the ad's close brings one.</summary>
+    public bool KeepsAwake => false;
+
+    /// <summary>Shows the steps a video added rising from the undo badge, as soon as nothing covers the play screen.</summary>
     public void ShowUndoReward(int steps)
     {
-        if (m_UndoGain == null || !IsLive)
+        if (m_UndoGain != null && IsLive)
+        {
+            _undoGainWaiting = steps;
+        }
+    }
+
+    // Left before the ad closed: the moment has passed.
+    protected override void OnHide() => _undoGainWaiting = 0;
+
+    protected override void OnFrame()
+    {
+        if (_undoGainWaiting == 0 || Runtime.Input.CapturedBy != null)
         {
             return;
         }
 
-        if (_undoGain.IsRunning)
-        {
-            Runtime.Routines.Stop(_undoGain);
-        }
-
-        _undoGain = StartRoutine(UndoRewardWhenSeen(steps));
-    }
-
-    private IEnumerator<object?> UndoRewardWhenSeen(int steps)
-    {
-        while (Runtime.Input.CapturedBy != null)
-        {
-            yield return null;
-        }
-
+        var steps = _undoGainWaiting;
+        _undoGainWaiting = 0;
         var text = CTblString.Instance.GetValue(KEY_UNDO_REWARD);
         m_UndoGain?.Show(text.Replace("{0}", steps.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
