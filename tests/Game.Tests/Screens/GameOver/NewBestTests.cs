@@ -61,7 +61,7 @@ public sealed class NewBestTests
         first.Move(Key.Left);
         Assert.Equal(4, first.Data.Score);
 
-        var next = new SceneHost("en-us", first.Host.Preferences);
+        var next = first.NextRun();
         next.Tap(UIHome.NAME, "Continue");
         next.SetBoard("2 4 2 4", "4 2 4 2", "2 4 2 4", "4 2 4 2");
         next.Host.Frames(2);
