@@ -1,5 +1,6 @@
 using DoubleMerge.Engine.Headless;
 using DoubleMerge.Engine.Platform;
+using DoubleMerge.Engine.Resources;
 using DoubleMerge.Engine.Services;
 
 namespace DoubleMerge.Engine.Tests.Headless;
@@ -30,5 +31,21 @@ public sealed class HeadlessDoublesTests
                 BrowserAddress.Refused("file:///etc/passwd"),
             ],
             host.Log.Entries.Select(e => e.Message));
+    }
+
+    // A benchmark plays the game headlessly for ever: the silent device must not hold every sound it heard.
+    [Fact]
+    public void Silent_audio_remembers_the_latest_plays_in_order_and_no_more()
+    {
+        var audio = new SilentAudio();
+        for (var i = 0; i < SilentAudio.Remembered + 10; i++)
+        {
+            audio.MasterVolume = i;
+            audio.PlayOnce(new SoundClip($"clip {i}", []));
+        }
+
+        Assert.Equal(SilentAudio.Remembered, audio.Played.Count);
+        Assert.Equal(("clip 10", 10f), audio.Played[0]);
+        Assert.Equal(($"clip {SilentAudio.Remembered + 9}", SilentAudio.Remembered + 9f), audio.Played[^1]);
     }
 }
