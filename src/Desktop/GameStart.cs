@@ -63,17 +63,17 @@ internal sealed class GameStart : IDisposable
         var resources = Path.Combine(assets, "Resources");
         var settingProblems = new List<string>();
         var appId = HostSettings.ReadApplicationId(resources, settingProblems);
-        var platform = new DesktopPlatformInfo(appId, options.Language, options.DataDir, ReferenceScreen.Width, ReferenceScreen.Height);
+        var platform = new DesktopPlatformInfo(appId, ProductFiles.DataFolder, options.Language, options.DataDir, ReferenceScreen.Width, ReferenceScreen.Height);
 
         // Two copies on one folder would each save what they loaded over the other's best score:
         // the second runs read-only, and says so in the log and the window title.
-        var folderLock = DataFolderLock.Take(platform.DataFolder);
+        var folderLock = DataFolderLock.Take(platform.DataFolder, ProductFiles.LockFile);
         var logger = new Logger();
         logger.AddSink(new ConsoleLogSink());
         FileLogSink? logFile = null;
         if (!folderLock.HeldElsewhere)
         {
-            logFile = new FileLogSink(Path.Combine(platform.DataFolder, "DoubleMerge.log"));
+            logFile = new FileLogSink(Path.Combine(platform.DataFolder, ProductFiles.LogFile));
             logger.AddSink(logFile);
         }
 

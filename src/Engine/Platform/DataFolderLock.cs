@@ -6,8 +6,6 @@ namespace DoubleMerge.Engine.Platform;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "DoubleMerge.lock";
-
     private const int SharingViolation = 32;
     private const int LockViolation = 33;
     private const int LinuxWouldBlock = 11;
@@ -27,9 +25,10 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Why no lock could be taken although no one else holds it (a read-only folder), or null.</summary>
     public string? Problem { get; }
 
-    public static DataFolderLock Take(string folder)
+    /// <param name="fileName">The lock file's name in the folder, which the host gives.</param>
+    public static DataFolderLock Take(string folder, string fileName)
     {
-        var path = Path.Combine(folder, FileName);
+        var path = Path.Combine(folder, fileName);
         try
         {
             Directory.CreateDirectory(folder);

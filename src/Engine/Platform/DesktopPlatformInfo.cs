@@ -8,21 +8,21 @@ public sealed class DesktopPlatformInfo : IPlatformInfo
 {
     public const string FallbackLanguage = "en-us";
 
-    private const string ProductFolder = "DoubleMerge";
     private const int MaxLanguageLength = 35;
 
     private readonly string _dataFolder;
     private bool _dataFolderMade;
 
+    /// <param name="productFolder">The game's folder under the system's per-user data folder, a plain name the host gives.</param>
     /// <param name="languageOverride">A culture name such as "zh_CN" or "en-US"; null or blank uses the system's.</param>
     /// <param name="dataDirOverride">A folder the user chose; null or blank uses <see cref="DefaultDataFolder"/>.</param>
-    public DesktopPlatformInfo(string applicationId, string? languageOverride, string? dataDirOverride, int screenWidth, int screenHeight)
+    public DesktopPlatformInfo(string applicationId, string productFolder, string? languageOverride, string? dataDirOverride, int screenWidth, int screenHeight)
     {
         ApplicationId = applicationId;
         var language = string.IsNullOrWhiteSpace(languageOverride) ? string.Empty : NormaliseLanguage(languageOverride);
         Language = language.Length > 0 ? language : DetectLanguage(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
         Kind = CurrentKind();
-        _dataFolder = string.IsNullOrWhiteSpace(dataDirOverride) ? DefaultDataFolder(applicationId) : Path.GetFullPath(dataDirOverride);
+        _dataFolder = string.IsNullOrWhiteSpace(dataDirOverride) ? DefaultDataFolder(productFolder) : Path.GetFullPath(dataDirOverride);
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
     }
@@ -60,19 +60,21 @@ public sealed class DesktopPlatformInfo : IPlatformInfo
     public int ScreenHeight { get; }
 
     /// <summary>
-    /// The per-user data folder of this operating system plus "DoubleMerge". The application identifier
-    /// is not part of the path: it comes from settings and the command line, and outside text never shapes a path.
+    /// The per-user data folder of this operating system plus the product's folder. The application
+    /// identifier is not part of the path: it comes from settings and the command line, and outside text
+    /// never shapes a path.
     /// </summary>
-    public static string DefaultDataFolder(string applicationId)
+    public static string DefaultDataFolder(string productFolder)
     {
         return DataFolderFor(
             CurrentKind(),
             Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
+            productFolder);
     }
 
-    internal static string DataFolderFor(PlatformKind kind, Func<string, string?> environment, string home, string appData)
+    internal static string DataFolderFor(PlatformKind kind, Func<string, string?> environment, string home, string appData, string productFolder)
     {
         string root;
         switch (kind)
@@ -90,7 +92,7 @@ public sealed class DesktopPlatformInfo : IPlatformInfo
                 break;
         }
 
-        return Path.Combine(root, ProductFolder);
+        return Path.Combine(root, productFolder);
     }
 
     /// <summary>

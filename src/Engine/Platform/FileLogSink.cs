@@ -164,7 +164,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _told = true;
         try
         {
-            (_console ?? Console.Error).WriteLine($"DoubleMerge: the log file {FilePath} cannot be written ({reason}); the log goes to the console only");
+            // Named after the log file, as the host named that after the game.
+            var who = Path.GetFileNameWithoutExtension(FilePath);
+            (_console ?? Console.Error).WriteLine($"{who}: the log file {FilePath} cannot be written ({reason}); the log goes to the console only");
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {

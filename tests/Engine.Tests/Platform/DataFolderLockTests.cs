@@ -13,16 +13,17 @@ public sealed class DataFolderLockTests : IDisposable
     public void A_second_taker_finds_the_folder_held_until_the_first_lets_go()
     {
         var folder = Path.Combine(_folder.Path, "data");
-        var first = DataFolderLock.Take(folder);
-        using (var second = DataFolderLock.Take(folder))
+        var first = DataFolderLock.Take(folder, "game.lock");
+        using (var second = DataFolderLock.Take(folder, "game.lock"))
         {
+            Assert.True(File.Exists(Path.Combine(folder, "game.lock")));
             Assert.False(first.HeldElsewhere);
             Assert.True(second.HeldElsewhere);
             Assert.Null(second.Problem);
         }
 
         first.Dispose();
-        using var third = DataFolderLock.Take(folder);
+        using var third = DataFolderLock.Take(folder, "game.lock");
         Assert.False(third.HeldElsewhere);
     }
 
@@ -31,7 +32,7 @@ public sealed class DataFolderLockTests : IDisposable
     {
         File.WriteAllText(_folder.File("plain-file"), "not a folder");
 
-        using var taken = DataFolderLock.Take(_folder.File("plain-file"));
+        using var taken = DataFolderLock.Take(_folder.File("plain-file"), "game.lock");
 
         Assert.False(taken.HeldElsewhere);
         Assert.NotNull(taken.Problem);

@@ -58,8 +58,8 @@ public sealed class DesktopPlatformInfoTests : IDisposable
     [Fact]
     public void A_language_override_wins_and_a_useless_one_falls_back_to_the_system()
     {
-        var chosen = new DesktopPlatformInfo("com.example.dm", "zh_CN.UTF-8", _folder.Path, 1080, 1920);
-        var useless = new DesktopPlatformInfo("com.example.dm", "C", _folder.Path, 1080, 1920);
+        var chosen = new DesktopPlatformInfo("com.example.dm", "SomeGame", "zh_CN.UTF-8", _folder.Path, 1080, 1920);
+        var useless = new DesktopPlatformInfo("com.example.dm", "SomeGame", "C", _folder.Path, 1080, 1920);
 
         Assert.Equal("zh-cn", chosen.Language);
         Assert.Matches("^[a-z0-9]+(-[a-z0-9]+)*$", useless.Language);
@@ -70,7 +70,7 @@ public sealed class DesktopPlatformInfoTests : IDisposable
     {
         var chosen = Path.Combine(_folder.Path, "my data", "saves");
 
-        var platform = new DesktopPlatformInfo("com.example.dm", null, chosen, 540, 960);
+        var platform = new DesktopPlatformInfo("com.example.dm", "SomeGame", null, chosen, 540, 960);
 
         Assert.False(Directory.Exists(chosen));
         Assert.Equal(chosen, platform.DataFolder);
@@ -80,7 +80,7 @@ public sealed class DesktopPlatformInfoTests : IDisposable
     }
 
     [Fact]
-    public void The_default_data_folder_follows_each_systems_convention()
+    public void The_default_data_folder_follows_each_systems_convention_under_the_folder_the_host_names()
     {
         var home = _folder.File("home");
         var appData = _folder.File("appdata");
@@ -88,10 +88,10 @@ public sealed class DesktopPlatformInfoTests : IDisposable
         string? Env(string name) => name == "XDG_DATA_HOME" ? xdg : null;
         string? Relative(string name) => name == "XDG_DATA_HOME" ? "relative/data" : null;
 
-        Assert.Equal(Path.Combine(appData, "DoubleMerge"), DesktopPlatformInfo.DataFolderFor(PlatformKind.WindowsDesktop, Env, home, appData));
-        Assert.Equal(Path.Combine(home, "Library", "Application Support", "DoubleMerge"), DesktopPlatformInfo.DataFolderFor(PlatformKind.MacDesktop, Env, home, appData));
-        Assert.Equal(Path.Combine(xdg, "DoubleMerge"), DesktopPlatformInfo.DataFolderFor(PlatformKind.LinuxDesktop, Env, home, appData));
-        Assert.Equal(Path.Combine(home, ".local", "share", "DoubleMerge"), DesktopPlatformInfo.DataFolderFor(PlatformKind.LinuxDesktop, Relative, home, appData));
-        Assert.Equal(Path.Combine(home, ".local", "share", "DoubleMerge"), DesktopPlatformInfo.DataFolderFor(PlatformKind.LinuxDesktop, _ => null, home, appData));
+        Assert.Equal(Path.Combine(appData, "SomeGame"), DesktopPlatformInfo.DataFolderFor(PlatformKind.WindowsDesktop, Env, home, appData, "SomeGame"));
+        Assert.Equal(Path.Combine(home, "Library", "Application Support", "SomeGame"), DesktopPlatformInfo.DataFolderFor(PlatformKind.MacDesktop, Env, home, appData, "SomeGame"));
+        Assert.Equal(Path.Combine(xdg, "SomeGame"), DesktopPlatformInfo.DataFolderFor(PlatformKind.LinuxDesktop, Env, home, appData, "SomeGame"));
+        Assert.Equal(Path.Combine(home, ".local", "share", "SomeGame"), DesktopPlatformInfo.DataFolderFor(PlatformKind.LinuxDesktop, Relative, home, appData, "SomeGame"));
+        Assert.Equal(Path.Combine(home, ".local", "share", "SomeGame"), DesktopPlatformInfo.DataFolderFor(PlatformKind.LinuxDesktop, _ => null, home, appData, "SomeGame"));
     }
 }

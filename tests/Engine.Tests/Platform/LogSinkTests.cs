@@ -116,6 +116,7 @@ public sealed class LogSinkTests : IDisposable
 
         Assert.NotNull(sink.Problem);
         var line = Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("game: the log file", line, StringComparison.Ordinal);
         Assert.Contains("game.log cannot be written", line, StringComparison.Ordinal);
     }
 
