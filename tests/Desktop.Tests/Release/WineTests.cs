@@ -9,6 +9,7 @@ namespace DoubleMerge.Desktop.Tests.Release;
 /// title is the one the game sets through user32 in either language, the data folder is made under the
 /// Wine user's AppData, and a game played there comes back after reopening.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class WineTests : IDisposable
 {
     private const float Scale = 540f / 1080;
@@ -18,6 +19,7 @@ public sealed class WineTests : IDisposable
 
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("dm-wine-");
     private readonly string _prefix;
+    private string? _path;
 
     public WineTests() => _prefix = Path.Combine(_temp.FullName, "prefix");
 
@@ -38,11 +40,20 @@ public sealed class WineTests : IDisposable
         var data = Path.Combine(_prefix, "drive_c", "users", System.Environment.UserName, "AppData", "Roaming", "DoubleMerge");
         var log = Path.Combine(data, "DoubleMerge.log");
         var titles = new List<string>();
+        var opened = Path.Combine(_temp.FullName, "opened.txt");
+        var bin = Directory.CreateDirectory(Path.Combine(_temp.FullName, "bin")).FullName;
+        File.WriteAllText(Path.Combine(bin, "xdg-open"), $"#!/bin/sh\nprintf '%s' \"$1\" > '{opened}.part' && mv '{opened}.part' '{opened}'\n");
+        File.SetUnixFileMode(Path.Combine(bin, "xdg-open"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        _path = $"{bin}:{System.Environment.GetEnvironmentVariable("PATH")}";
         var first = RunGame(wine!, exe, ["--lang", "zh-cn", "--seed", "7"], game =>
         {
             var window = XdoTool.WaitForWindow(game, "双倍合并", Limit, byProcess: false);
             GameLog.WaitFor(game, log, "Window: first frame");
             titles.Add(Title(window));
+
+            // A store link button, through rundll32's URL handler: Wine hands the address to xdg-open, the stand-in here.
+            window.Click((int)(540 * Scale), (int)(1340 * Scale));
+            WaitForFile(opened, game);
             window.Click((int)(540 * Scale), (int)(860 * Scale));
             Thread.Sleep(BetweenMoves);
             foreach (var move in new[] { "Left", "Up", "Right", "Down" })
@@ -53,7 +64,7 @@ public sealed class WineTests : IDisposable
 
             window.Close();
         });
-        Assert.True(first.ExitCode == 0, first.Output);
+        Assert.True(first.ExitCode == 0, first.ToString());
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "no preferences under the Wine user's AppData");
         Assert.Contains($"[Log] Double Merge {ReleaseBuild.Version} (win-x64", File.ReadLines(log).First(), StringComparison.Ordinal);
 
@@ -69,9 +80,12 @@ public sealed class WineTests : IDisposable
             Thread.Sleep(BetweenMoves);
             window.Close();
         });
-        Assert.True(second.ExitCode == 0, second.Output);
+        Assert.True(second.ExitCode == 0, second.ToString());
 
         Assert.Equal(["双倍合并", "Double Merge"], titles);
+        var link = File.ReadAllText(opened);
+        Assert.StartsWith("https://www.example.com/", link, StringComparison.Ordinal);
+        Assert.Contains(link, File.ReadAllText(Path.Combine(PublishedGame.RepositoryRoot, "assets", "Resources", "Settings.json")) + File.ReadAllText(Path.Combine(PublishedGame.RepositoryRoot, "assets", "Resources", "Data", "Config.csv")), StringComparison.Ordinal);
         Assert.Matches(@"Saved game resumed: score \d+, [2-9]\d* history entries", GameLog.Read(log));
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((540, 960), (image.Width, image.Height));
@@ -106,7 +120,19 @@ public sealed class WineTests : IDisposable
         // Making the prefix offers no install of Wine's own .NET and browser engine, which would wait on a
         // dialog; the game keeps Wine's mscoree, through which Wine's loader opens .NET assemblies.
         ["WINEDLLOVERRIDES"] = booting ? "mscoree,mshtml=d" : null,
+        ["PATH"] = _path ?? System.Environment.GetEnvironmentVariable("PATH"),
     };
+
+    private static void WaitForFile(string path, Process game)
+    {
+        var deadline = DateTime.UtcNow + Limit;
+        while (!File.Exists(path))
+        {
+            Assert.False(game.HasExited, "the game exited before the link was opened");
+            Assert.True(DateTime.UtcNow < deadline, "the store link never reached the system's opener");
+            Thread.Sleep(100);
+        }
+    }
 
     private AppRun RunGame(string wine, string exe, string[] args, Action<Process> whileRunning)
     {
