@@ -40,7 +40,8 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
-    public Runtime Runtime => Owner.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("no runtime");
+    /// <summary>The runtime of the component's object; for one not (yet) on an object, the current runtime.</summary>
+    public Runtime Runtime => Owner?.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("no runtime");
 
     /// <summary>The component's own switch; a disabled component gets no per-frame or GUI calls.</summary>
     public bool Enabled

@@ -323,7 +323,7 @@ public sealed partial class Game
         var over = UIGameOver.Show()?.GetComponent<UIGameOver>();
         over?.UpdateBestScore();
         over?.UpdateScore();
-        PromoMgr.Instance?.ShowPromoBanner();
+        PromoMgr.In(Runtime)?.ShowPromoBanner();
         Runtime.Logger.Write(LogType.Log, $"Game over: score {data.Score}, best {data.BestScore}");
     }
 

@@ -75,7 +75,7 @@ public static class MainScene
         });
 
         // The simulated ads speak the player's language, the one shown when each opens.
-        TestAdNetworks.Current.Texts = key => CTblString.Instance.GetValue(key);
+        TestAdNetworks.For(runtime).Texts = key => CTblString.Instance.GetValue(key);
     }
 
     /// <summary>The board object, hidden until a game starts (the start button shows it).</summary>

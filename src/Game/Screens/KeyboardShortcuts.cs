@@ -83,9 +83,9 @@ public sealed class KeyboardShortcuts : Component, IKeepAwake
     }
 
     // The last shown screen under the canvas is drawn over the others.
-    private static SceneObject? FrontScreen()
+    private SceneObject? FrontScreen()
     {
-        var canvas = Runtime.Current?.Scene.Find(UIUtility.CANVAS_NAME);
+        var canvas = Runtime.Scene.Find(UIUtility.CANVAS_NAME);
         if (canvas == null)
         {
             return null;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using DoubleMerge.Engine.Hosting;
 
 namespace DoubleMerge.Puzzle.Input;
@@ -15,8 +14,6 @@ public sealed class MoveQueue
     public const int MAX_WAITING_MOVES = 2;
 
     private const int Capacity = 8;
-    private static readonly ConditionalWeakTable<Runtime, MoveQueue> PerRuntime = [];
-
     private readonly Runtime _runtime;
     private readonly List<IMoveSource> _sources = [];
     private readonly Entry[] _entries = new Entry[Capacity];
@@ -54,7 +51,7 @@ public sealed class MoveQueue
     /// <summary>The last direction made in the current frame, or <see cref="SwipeManager.Swipe.None"/>.</summary>
     public SwipeManager.Swipe Published { get; private set; } = SwipeManager.Swipe.None;
 
-    public static MoveQueue For(Runtime runtime) => PerRuntime.GetValue(runtime, static r => new MoveQueue(r));
+    public static MoveQueue For(Runtime runtime) => runtime.Registry.GetOrAdd(static r => new MoveQueue(r));
 
     public void AddSource(IMoveSource source)
     {

@@ -30,7 +30,7 @@ public sealed class UIGameOver : Component, ILanguageListener
     {
         if (m_NewBest != null)
         {
-            m_NewBest.Alpha = Game.Instance?.NewBest == true ? 1f : 0f;
+            m_NewBest.Alpha = Game.In(Runtime)?.NewBest == true ? 1f : 0f;
         }
     }
 

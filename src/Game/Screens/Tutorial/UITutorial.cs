@@ -65,11 +65,11 @@ public sealed class UITutorial : Component, IBackOut
         {
             continuesStoredGame = false;
             SetCaption(false);
-            Game.Instance?.OnClick_Continue();
+            Game.In(Runtime)?.OnClick_Continue();
             return;
         }
 
-        Game.Instance?.OnClick_StartGame();
+        Game.In(Runtime)?.OnClick_StartGame();
     }
 
     /// <summary>Back without starting anything: to the pause menu over the paused game, or to the home screen.</summary>

@@ -36,9 +36,9 @@ public sealed class UIWatchVideo : Component
     {
         var data = GameData.Instance;
         data.UndoNum = data.UndoNum + REWARD_UNDO_STEPS;
-        var play = Runtime.Current?.Scene.FindFirst<UIGamePlay>();
+        var play = Runtime.Scene.FindFirst<UIGamePlay>();
         play?.UpdateUndoNum();
         play?.ShowUndoReward(REWARD_UNDO_STEPS);
-        Runtime.Current?.Logger.Write(LogType.Log, $"Video reward: {REWARD_UNDO_STEPS} undo steps added");
+        Runtime.Logger.Write(LogType.Log, $"Video reward: {REWARD_UNDO_STEPS} undo steps added");
     }
 }
