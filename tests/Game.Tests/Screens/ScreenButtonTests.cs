@@ -124,7 +124,11 @@ public sealed class ScreenButtonTests
         s.Tap(UIOptions.NAME, "Home");
         s.Tap(UIHome.NAME, "Help");
         Assert.Equal("Continue", s.Label(UITutorial.NAME, "Start").Text);
+
+        // From the home screen the help is no window onto the stored game's board.
+        Assert.False(s.Game.Owner.IsShown);
         s.Tap(UITutorial.NAME, "Start");
+        Assert.True(s.Game.Owner.IsShown);
         Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
         Assert.Equal(tiles, s.TileCount());
         Assert.Equal("SCORE\n4", s.Label(UIGamePlay.NAME, "Score").Text);
@@ -152,12 +156,14 @@ public sealed class ScreenButtonTests
         Assert.Equal(tiles, s.TileCount());
         s.Tap(UIOptions.NAME, "Home");
         s.Tap(UIHome.NAME, "Help");
+        Assert.False(s.Game.Owner.IsShown);
         s.Tap(UITutorial.NAME, "Close");
         Assert.Equal([UIHome.NAME], s.ShownScreens());
 
         // The stored game is still there to continue.
         Assert.True(s.Element(UIHome.NAME, "Continue").IsShown);
         s.Tap(UIHome.NAME, "Continue");
+        Assert.True(s.Game.Owner.IsShown);
         Assert.Equal(tiles, s.TileCount());
     }
 

@@ -35,7 +35,9 @@ public sealed class UIHome : Component
     /// <summary>Opens the help screen over the home screen.</summary>
     public void OnClick_Help()
     {
+        // The help's shade would show the stored game's board, which the home screen covered.
         Owner.SetActive(false);
+        GameActions.HideBoard();
         UITutorial.ShowFromHome(Game.ReadStoredGame() != null);
     }
 
