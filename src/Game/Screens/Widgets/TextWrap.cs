@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using DoubleMerge.Data;
 using DoubleMerge.Engine.Hosting;
@@ -11,7 +12,7 @@ namespace DoubleMerge.Screens.Widgets;
 /// Breaks the label's text into lines that fit <see cref="MaxWidth"/> pixels: a localised label's text
 /// each time it is set, any other label's once at start. Widths come from the drawn font's own advances when the host has them, else
 /// from estimates of its proportions: Latin text breaks at spaces, Chinese between any two characters
-/// (never before closing punctuation).
+/// (never before closing punctuation, nor between a Latin word and the Chinese character after it).
 /// </summary>
 public sealed class TextWrap : Component, ITextFit
 {
@@ -23,6 +24,14 @@ public sealed class TextWrap : Component, ITextFit
     /// <summary>Puts an empty line between paragraphs, so long help texts read in blocks.</summary>
     public bool ParagraphGap;
 
+    /// <summary>The element takes the height of its lines, its top staying where it is: the text starts right under what is above it.</summary>
+    public bool FitHeight;
+
+    // Distance between the tops of two lines, as a multiple of the glyph height (as drawn).
+    private const float LineAdvance = 1.2f;
+
+    private float? _top;
+
     protected override void OnStart()
     {
         var label = Owner.GetComponent<Label>();
@@ -33,8 +42,20 @@ public sealed class TextWrap : Component, ITextFit
     }
 
     /// <summary>The text broken to this element's width; as it is when no width is set.</summary>
-    public string Fit(string text, float fontSize) =>
-        MaxWidth > 0 ? Wrap(text, fontSize, MaxWidth, ParagraphGap, Runtime.TextMetrics) : text;
+    public string Fit(string text, float fontSize)
+    {
+        var wrapped = MaxWidth > 0 ? Wrap(text, fontSize, MaxWidth, ParagraphGap, Runtime.TextMetrics) : text;
+        if (FitHeight && Owner.GetComponent<UiRect>() is { } rect)
+        {
+            var lines = 1 + wrapped.AsSpan().Count('\n');
+            var height = fontSize * (((lines - 1) * LineAdvance) + 1f);
+            _top ??= rect.AnchoredPosition.Y + (rect.Size.Y / 2f);
+            rect.Size = new Vector2(rect.Size.X, height);
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, _top.Value - (height / 2f));
+        }
+
+        return wrapped;
+    }
 
     /// <summary>The text with line breaks added where a line would grow past the width.</summary>
     public static string Wrap(string text, float fontSize, float maxWidth, bool paragraphGap = false, FontMetrics? metrics = null)
@@ -135,12 +156,17 @@ public sealed class TextWrap : Component, ITextFit
         var word = new StringBuilder();
         var wordSpace = false;
         var pendingSpace = false;
+
+        // The last unit is a Latin word (a key's name, a number): the Chinese character after it stays
+        // on its line ("R 键", "2048 方块"), as a reader takes them together.
+        var afterWord = false;
         void Flush()
         {
             if (word.Length > 0)
             {
                 units.Add((word.ToString(), wordSpace));
                 word.Clear();
+                afterWord = true;
             }
         }
 
@@ -158,11 +184,16 @@ public sealed class TextWrap : Component, ITextFit
                 {
                     units[^1] = (units[^1].Unit + c, units[^1].SpaceBefore);
                 }
+                else if (afterWord)
+                {
+                    units[^1] = (units[^1].Unit + (pendingSpace ? " " : string.Empty) + c, units[^1].SpaceBefore);
+                }
                 else
                 {
                     units.Add((c.ToString(), pendingSpace));
                 }
 
+                afterWord = false;
                 pendingSpace = false;
             }
             else

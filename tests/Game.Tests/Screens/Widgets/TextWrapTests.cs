@@ -41,6 +41,27 @@ public sealed class TextWrapTests
         }
     }
 
+    [Fact]
+    public void A_key_name_or_number_and_the_hanzi_after_it_are_never_broken_apart()
+    {
+        const string text = "键盘：方向键或 WASD 移动，退格键撤销，Esc 键暂停，R 键开始新游戏，合成 2048 即获胜。";
+        var broken = 0;
+        for (var width = 100; width <= 900; width += 10)
+        {
+            var lines = TextWrap.Wrap(text, 40, width).Split('\n');
+            for (var i = 1; i < lines.Length; i++)
+            {
+                var previous = lines[i - 1];
+                Assert.False(previous.Length > 0 && char.IsAsciiLetterOrDigit(previous[^1]) && lines[i].Length > 0 && lines[i][0] >= '\u2E80',
+                    $"at {width} px \"{previous}\" | \"{lines[i]}\"");
+                broken++;
+            }
+        }
+
+        Assert.True(broken > 50, "the text was hardly ever broken");
+        Assert.Contains("R 键", TextWrap.Wrap("Esc 键暂停，R 键开始新游戏", 40, 360), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("合成 2048 方块即获胜，之后可以继续玩；没有可走的步时游戏结束。", 38, 570)]
     [InlineData("Reach the tile to win and keep going; the game ends when no move is left now.", 38, 560)]
