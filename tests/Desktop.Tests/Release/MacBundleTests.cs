@@ -31,6 +31,9 @@ public sealed class MacBundleTests
         Assert.Equal(MachOMagic, Head(executable, 4));
         Assert.Equal(arch == "arm64" ? ArmCpu : IntelCpu, Head(executable, 8)[4..]);
 
+        // Signed (ad hoc) as it is built: macOS on Apple silicon kills code that carries no signature at all.
+        Assert.True(HasCodeSignature(executable), "the executable carries no code signature");
+
         var icon = entries[$"{contents}/Resources/{plist["CFBundleIconFile"]}"];
         Assert.Equal("icns"u8.ToArray(), Head(icon, 4));
         Assert.Contains($"{contents}/Resources/assets/fonts/DoubleMergeSans.otf", entries.Keys);
@@ -45,6 +48,27 @@ public sealed class MacBundleTests
     private static readonly byte[] MachOMagic = [0xCF, 0xFA, 0xED, 0xFE];
     private static readonly byte[] ArmCpu = [0x0C, 0x00, 0x00, 0x01];
     private static readonly byte[] IntelCpu = [0x07, 0x00, 0x00, 0x01];
+
+    private const uint CodeSignatureCommand = 0x1D;
+
+    private static bool HasCodeSignature(ZipArchiveEntry entry)
+    {
+        using var stream = entry.Open();
+        var header = new byte[32];
+        stream.ReadExactly(header);
+        var commands = BitConverter.ToUInt32(header, 16);
+        var table = new byte[BitConverter.ToUInt32(header, 20)];
+        stream.ReadExactly(table);
+        for (int i = 0, at = 0; i < commands && at + 8 <= table.Length; i++, at += (int)BitConverter.ToUInt32(table, at + 4))
+        {
+            if (BitConverter.ToUInt32(table, at) == CodeSignatureCommand)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static byte[] Head(ZipArchiveEntry entry, int count)
     {
