@@ -2,7 +2,7 @@ namespace DoubleMerge.Engine.Hosting;
 
 /// <summary>
 /// Runs one frame. The order is fixed: clock, input, HTTP completions, pending start steps, UI pointer
-/// events, per-frame steps, step routines, value tweens, GUI pass, deferred destruction; then whether the next frame is needed. An exception
+/// events, per-frame steps, step routines, tweens (the one scheduler), GUI pass, deferred destruction; then whether the next frame is needed. An exception
 /// from game code is logged where it happens and the rest of the frame runs.
 /// </summary>
 public sealed class FrameDriver

@@ -7,8 +7,9 @@ namespace DoubleMerge.Engine.Tweening;
 /// <summary>
 /// Tweens played one after another. A sequence is never discarded when it ends, so the same sequence
 /// can be restarted any number of times. Each step starts from the value its property has when the step begins.
+/// A kill of an object it moves pauses it, ready to be restarted; destroying that object drops it.
 /// </summary>
-public sealed class TweenSequence
+public sealed class TweenSequence : IScheduledTween
 {
     private readonly List<Step> _steps = [];
     private readonly Clock _clock;
@@ -29,9 +30,9 @@ public sealed class TweenSequence
 
     public bool IsComplete => _index >= _steps.Count;
 
-    public TweenSequence Append(SceneObject target, TweenProperty property, Vector3 to, float duration, Ease ease = Ease.OutQuad)
+    public TweenSequence Append(SceneObject target, TweenProperty property, Vector3 to, float duration)
     {
-        _steps.Add(new Step(target, property, to, duration, ease));
+        _steps.Add(new Step(target, property, to, duration));
         return this;
     }
 
@@ -69,6 +70,28 @@ public sealed class TweenSequence
         }
     }
 
+    bool IScheduledTween.IsRunning => IsPlaying;
+
+    bool IScheduledTween.Step(float deltaTime)
+    {
+        Advance(deltaTime);
+        return true;
+    }
+
+    bool IScheduledTween.Kill(SceneObject? target)
+    {
+        if (target != null && Moves(target))
+        {
+            Pause();
+        }
+
+        return false;
+    }
+
+    bool IScheduledTween.Release(SceneObject destroyed) => Moves(destroyed);
+
+    void IScheduledTween.Dropped() => IsPlaying = false;
+
     internal void Advance(float dt)
     {
         // Like a single tween, a sequence started during a frame first moves in the next one.
@@ -89,7 +112,7 @@ public sealed class TweenSequence
 
             _elapsed += remaining;
             var done = ValueTween.IsOver(_elapsed, step.Duration);
-            var value = done ? step.To : Vector3.Lerp(_from, step.To, EaseCurves.Apply(step.Ease, (float)(_elapsed / step.Duration)));
+            var value = done ? step.To : Vector3.Lerp(_from, step.To, ValueTween.EaseOut((float)(_elapsed / step.Duration)));
             ValueTween.Write(step.Target, step.Property, value);
             if (!done)
             {
@@ -105,5 +128,5 @@ public sealed class TweenSequence
         IsPlaying = false;
     }
 
-    private readonly record struct Step(SceneObject Target, TweenProperty Property, Vector3 To, float Duration, Ease Ease);
+    private readonly record struct Step(SceneObject Target, TweenProperty Property, Vector3 To, float Duration);
 }

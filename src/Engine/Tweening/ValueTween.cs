@@ -3,9 +3,16 @@ using DoubleMerge.Engine.Scenes;
 
 namespace DoubleMerge.Engine.Tweening;
 
-/// <summary>One running tween of a vector property; pooled by <see cref="ValueTweener"/>.</summary>
-public sealed class ValueTween
+/// <summary>One running tween of a vector property, eased out quadratically; pooled by <see cref="ValueTweener"/>.</summary>
+public sealed class ValueTween : IScheduledTween
 {
+    private readonly ValueTweener _scheduler;
+
+    internal ValueTween(ValueTweener scheduler)
+    {
+        _scheduler = scheduler;
+    }
+
     internal SceneObject Target { get; set; } = null!;
 
     internal TweenProperty Property { get; set; }
@@ -21,14 +28,14 @@ public sealed class ValueTween
     /// <summary>Frame in which the tween was made; it first moves in the next one, so it ends exactly its duration later.</summary>
     internal long StartFrame { get; set; }
 
-    internal Ease Ease { get; set; }
-
     internal Action? OnComplete { get; set; }
 
     /// <summary>Changed each time the pooled object is reused, so stale handles can be told apart.</summary>
     internal int Generation { get; set; }
 
     internal bool Finished { get; set; }
+
+    bool IScheduledTween.IsRunning => !Finished;
 
     internal static Vector3 Read(SceneObject target, TweenProperty property) => property switch
     {
@@ -53,12 +60,48 @@ public sealed class ValueTween
         }
     }
 
+    /// <summary>The facility's one curve: ease-out quadratic.</summary>
+    internal static float EaseOut(float t) => 1f - ((1f - t) * (1f - t));
+
+    bool IScheduledTween.Step(float deltaTime)
+    {
+        if (Finished || Target.IsDestroyed)
+        {
+            return false;
+        }
+
+        if (StartFrame == _scheduler.FrameCount || !Advance(deltaTime))
+        {
+            return true;
+        }
+
+        Finished = true;
+        if (OnComplete != null)
+        {
+            _scheduler.Completed(OnComplete);
+        }
+
+        return false;
+    }
+
+    bool IScheduledTween.Kill(SceneObject? target) => target != null && ReferenceEquals(Target, target);
+
+    bool IScheduledTween.Release(SceneObject destroyed) => ReferenceEquals(Target, destroyed);
+
+    void IScheduledTween.Dropped()
+    {
+        Finished = true;
+        OnComplete = null;
+        Target = null!;
+        _scheduler.Recycle(this);
+    }
+
     /// <summary>Advances by dt; true when the tween reached its end in this step.</summary>
     internal bool Advance(float dt)
     {
         Elapsed += dt;
         var done = IsOver(Elapsed, Duration);
-        Write(Target, Property, done ? To : Vector3.Lerp(From, To, EaseCurves.Apply(Ease, (float)(Elapsed / Duration))));
+        Write(Target, Property, done ? To : Vector3.Lerp(From, To, EaseOut((float)(Elapsed / Duration))));
         return done;
     }
 

@@ -11,14 +11,10 @@ public sealed partial class Tween
     /// <summary>Registers a tween for per-frame stepping; one already registered is left as it is.</summary>
     public static void AddTween(BaseTween tween)
     {
-        var state = State;
-        if (state.Tweens.Contains(tween))
+        if (Scheduler?.Add(tween) == true)
         {
-            return;
+            TraceRegistered();
         }
-
-        state.Tweens.Add(tween);
-        TraceCount(state, "Tween Count - ", state.Tweens.Count);
     }
 
     /// <summary>A new tween of kind T with the defaults; never one handed out before, so no two callers share a tween.</summary>
@@ -46,39 +42,19 @@ public sealed partial class Tween
     public static TweenSpawn Spawn() => GetTween<TweenSpawn>();
 
     /// <summary>
-    /// Drops every registered tween of the target at once, without callbacks. A destroyed target counts as
-    /// none, so null drops the tweens without a live target, groups and value tweens included.
+    /// Drops every registered tween of the target at once, without callbacks; the runtime's scheduler also
+    /// stops its own tweens and sequences on it. A destroyed target counts as none, so null drops the tweens
+    /// without a live target, groups and value tweens included.
     /// </summary>
-    public static void Kill(SceneObject? target)
-    {
-        var state = State;
-        var tweens = state.Tweens;
-        for (var i = 0; i < tweens.Count; i++)
-        {
-            var tween = tweens[i];
-            if (!SameTarget(tween._target, target))
-            {
-                continue;
-            }
-
-            tweens.RemoveAt(i);
-            if (state.WalkIndex >= i)
-            {
-                state.WalkIndex--;
-            }
-
-            i--;
-            BackToPool(state, tween);
-        }
-    }
+    public static void Kill(SceneObject? target) => Scheduler?.Kill(target);
 
     /// <summary>
-    /// Kills every registered tween, calling its completion first when asked. Each is completed at most once:
+    /// Kills every registered tween of the library, calling its completion first when asked. Each is completed at most once:
     /// one already finished or dead is skipped. Tweens that those completions start are left running.
     /// </summary>
     public static void KillAll(bool isComplete)
     {
-        foreach (var tween in State.Tweens.ToArray())
+        foreach (var tween in Registered())
         {
             if (tween._isDead)
             {
@@ -122,6 +98,9 @@ public sealed partial class Tween
         TraceCount(state, "Pool Count - ", pool.Count);
     }
 
+    /// <summary>Traces the count of registered tweens after a change, when asked to.</summary>
+    internal static void TraceRegistered() => TraceCount(State, "Tween Count - ", Count);
+
     private static void TraceCount(Schedule state, string what, int count)
     {
         if (state.Debug)
@@ -130,10 +109,26 @@ public sealed partial class Tween
         }
     }
 
-    private static bool SameTarget(SceneObject? a, SceneObject? b)
+    internal static bool SameTarget(SceneObject? a, SceneObject? b)
     {
         var aNone = a == null || a.IsDestroyed;
         var bNone = b == null || b.IsDestroyed;
         return aNone || bNone ? aNone && bNone : ReferenceEquals(a, b);
+    }
+
+    /// <summary>The library's tweens registered now, in registration order.</summary>
+    private static List<BaseTween> Registered()
+    {
+        var list = new List<BaseTween>();
+        var scheduler = Scheduler;
+        for (var i = 0; scheduler != null && i < scheduler.Count; i++)
+        {
+            if (scheduler[i] is BaseTween tween)
+            {
+                list.Add(tween);
+            }
+        }
+
+        return list;
     }
 }

@@ -1,12 +1,15 @@
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Tweening;
 
 namespace SimpleTween;
 
 /// <summary>
-/// The tween scheduler: one scene component, made on first use and kept for the rest of the run, that
-/// steps every registered tween once per frame and keeps the scaled clock. Its state belongs to the
-/// runtime, so the static operations act on the current runtime's tweens.
+/// The tween library's scheduler: one scene component, made on first use and kept for the rest of the run,
+/// that keeps the scaled clock and the pool. Its tweens are registered with the runtime's one tween
+/// scheduler, which steps them once per frame beside the engine's own value tweens and sequences, so a
+/// kill of a target stops every animation on it. Its state belongs to the runtime, so the static
+/// operations act on the current runtime's tweens.
 /// </summary>
 public sealed partial class Tween : Component, IKeepAwake
 {
@@ -50,30 +53,47 @@ public sealed partial class Tween : Component, IKeepAwake
     /// <summary>The scaled clock: the sum of the game's scaled frame times since the scheduler began.</summary>
     public static float runTime => State.RunTime;
 
+    /// <summary>The current runtime's one tween scheduler, which steps the library's tweens.</summary>
+    internal static ValueTweener? Scheduler => Runtime.Current?.Tweens;
+
     /// <summary>The real-time clock: seconds since start, whatever the time scale.</summary>
     internal static float realTime => (float)(Runtime.Current?.Clock.RealTime ?? 0d);
 
-    /// <summary>How many tweens are registered right now, finished ones included until the next step drops them.</summary>
-    public static int Count => State.Tweens.Count;
+    /// <summary>How many of the library's tweens are registered right now, finished ones included until the next step drops them.</summary>
+    public static int Count
+    {
+        get
+        {
+            var scheduler = Scheduler;
+            var count = 0;
+            for (var i = 0; scheduler != null && i < scheduler.Count; i++)
+            {
+                if (scheduler[i] is BaseTween)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>
     /// True while a registered tween is playing or waiting out its delay, so a host that rests between
     /// unchanged frames keeps drawing.
     /// </summary>
-    public static bool HasRunningTweens => AnyRunning(State);
+    public static bool HasRunningTweens => AnyRunning(Scheduler);
 
-    public bool KeepsAwake => _schedule != null && AnyRunning(_schedule);
+    public bool KeepsAwake => _schedule != null && AnyRunning(Runtime.Tweens);
 
-    // The scheduler's state, one per runtime: tweens may be registered before the scheduler exists.
+    // The library's state, one per runtime.
     private static Schedule State => ServiceRegistry.Current.GetOrAdd<Schedule>();
 
-    private static bool AnyRunning(Schedule state)
+    private static bool AnyRunning(ValueTweener? scheduler)
     {
-        var tweens = state.Tweens;
-        for (var i = 0; i < tweens.Count; i++)
+        for (var i = 0; scheduler != null && i < scheduler.Count; i++)
         {
-            var t = tweens[i];
-            if (!t._isDead && !t._isPause)
+            if (scheduler[i] is BaseTween { _isDead: false, _isPause: false })
             {
                 return true;
             }
@@ -97,63 +117,14 @@ public sealed partial class Tween : Component, IKeepAwake
         state.Pool = new List<BaseTween>(state.PoolSize);
     }
 
+    // The runtime's scheduler steps the tweens after the frame's routines; this keeps the scaled clock.
     protected override void OnFrame()
     {
         var state = _schedule;
-        if (state == null || !ReferenceEquals(state.Scheduler, this))
+        if (state != null && ReferenceEquals(state.Scheduler, this))
         {
-            return;
+            state.RunTime += Runtime.Clock.DeltaTime;
         }
-
-        state.RunTime += Runtime.Clock.DeltaTime;
-
-        // Tweens registered by callbacks during the walk are appended and stepped in it.
-        var tweens = state.Tweens;
-        for (state.WalkIndex = 0; state.WalkIndex < tweens.Count; state.WalkIndex++)
-        {
-            var tween = tweens[state.WalkIndex];
-            if (!Steps(tween))
-            {
-                RemoveWalked(state, tween);
-            }
-        }
-
-        state.WalkIndex = -1;
-    }
-
-    private bool Steps(BaseTween tween)
-    {
-        // A tween appended to a group after it was played is stepped by the group alone.
-        if (tween._isDead || !tween._autoPlay)
-        {
-            return false;
-        }
-
-        try
-        {
-            return tween.UpdateTween();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // A throwing callback ends its tween; kept, it would throw again every frame.
-            Runtime.Logger.WriteException(e);
-            return false;
-        }
-    }
-
-    private static void RemoveWalked(Schedule state, BaseTween tween)
-    {
-        // A kill by target from the tween's own callback may have taken it out already.
-        var tweens = state.Tweens;
-        if (state.WalkIndex < 0 || state.WalkIndex >= tweens.Count || !ReferenceEquals(tweens[state.WalkIndex], tween))
-        {
-            return;
-        }
-
-        tweens.RemoveAt(state.WalkIndex);
-        state.WalkIndex--;
-        BackToPool(state, tween);
-        TraceCount(state, "Tween Count - ", tweens.Count);
     }
 
     private static bool IsRunning(Tween? scheduler) =>
@@ -161,15 +132,11 @@ public sealed partial class Tween : Component, IKeepAwake
 
     private sealed class Schedule
     {
-        public readonly List<BaseTween> Tweens = [];
         public Tween? Scheduler;
 
         // None until the scheduler is made.
         public List<BaseTween>? Pool;
         public float RunTime;
-
-        // Index of the per-frame walk, -1 outside it; a kill by target during the walk moves it with the list.
-        public int WalkIndex = -1;
         public bool Debug;
         public int PoolSize = 30;
     }

@@ -85,7 +85,7 @@ public sealed class ValueTweenTests
     }
 
     [Fact]
-    public void Cancel_stops_every_tween_of_the_object_where_it_is_without_calling_back()
+    public void Kill_stops_every_tween_of_the_object_where_it_is_without_calling_back()
     {
         var obj = Runtime.Scene.Create("Tile");
         var other = Runtime.Scene.Create("Other");
@@ -95,7 +95,7 @@ public sealed class ValueTweenTests
         _host.Frames(10);
         var stoppedAt = obj.Position;
 
-        Tweens.Cancel(obj);
+        Tweens.Kill(obj);
         _host.Frames(40);
 
         Assert.Equal(stoppedAt, obj.Position);

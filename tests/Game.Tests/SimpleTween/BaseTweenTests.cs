@@ -274,7 +274,9 @@ public sealed class BaseTweenTests
         h.Frames(4);
 
         killed.Kill();
-        h.Frames(11);
+
+        // The tween ends in its 16th frame, after that frame's routines ran; the routine goes on in the next.
+        h.Frames(12);
         Assert.Empty(owner.Resumed);
         h.Frame();
         Assert.Equal(["finished"], owner.Resumed);

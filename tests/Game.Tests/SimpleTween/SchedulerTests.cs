@@ -3,6 +3,7 @@ using DoubleMerge.Engine.Headless;
 using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.Sprites;
+using DoubleMerge.Engine.Tweening;
 using DoubleMerge.Engine.UI;
 using SimpleTween;
 
@@ -213,6 +214,45 @@ public sealed class SchedulerTests
         Assert.Equal(4, Tween.Count);
         Tween.Kill(null);
         Assert.Equal(1, Tween.Count);
+    }
+
+    // The library's tweens and the engine's own value tweens and sequences share one scheduler, so a kill
+    // through either stops all of them on that target and nothing on another.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kill_by_target_stops_every_animation_on_it_whichever_api_made_it(bool throughLibrary)
+    {
+        var h = new TweenHost();
+        var target = h.Object("Target");
+        var other = h.Object("Other");
+        var done = 0;
+        var engine = h.Runtime.Tweens;
+        Tween.DOScale(target, 2f, 0.25f).OnComplete(() => done++).Play();
+        engine.MoveTo(target, new Vector3(16, 0, 0), 0.25f, () => done++);
+        var pulse = engine.NewSequence(paused: false).Append(target, TweenProperty.LocalScale, new Vector3(3, 3, 3), 0.25f);
+        Tween.DOMoveLocalPos(other, new Vector3(16, 0, 0), 0.25f).OnComplete(() => done += 10).Play();
+        h.Frames(4);
+        var (scale, position) = (target.LocalScale, target.LocalPosition);
+
+        if (throughLibrary)
+        {
+            Tween.Kill(target);
+        }
+        else
+        {
+            engine.Kill(target);
+        }
+
+        h.Frames(20);
+        Assert.Equal((scale, position, 10), (target.LocalScale, target.LocalPosition, done));
+        Assert.False(pulse.IsPlaying);
+        Assert.Equal(new Vector3(16, 0, 0), other.LocalPosition);
+
+        // The restartable sequence survives the kill.
+        pulse.Restart();
+        h.Frames(20);
+        Assert.Equal(new Vector3(3, 3, 3), target.LocalScale);
     }
 
     // A completion that kills its own target takes its own tween out of the list in the middle of the walk:

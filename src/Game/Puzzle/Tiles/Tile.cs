@@ -106,10 +106,10 @@ public sealed partial class Tile : Component
         ShowNumber();
         _position = cell;
         var tweens = Runtime.Tweens;
-        tweens.Cancel(Owner);
 
-        // A reused tile may still be pulsing from its last merge; the pop-in owns the scale now.
-        _sequence?.Pause();
+        // A reused tile may still be sliding or pulsing from its last turn (the kill pauses the pulse); the
+        // pop-in owns the scale now.
+        tweens.Kill(Owner);
         Owner.Position = _getPosition(cell, 0);
         Owner.LocalScale = _createScale;
         Owner.SetActive(true);
@@ -148,9 +148,8 @@ public sealed partial class Tile : Component
     /// <summary>Stops what the tile was doing and hides it, ready to be placed again by <see cref="init"/>.</summary>
     internal void Park()
     {
-        Runtime.Tweens.Cancel(Owner);
+        Runtime.Tweens.Kill(Owner);
         _absorbing = false;
-        _sequence?.Pause();
         Owner.SetActive(false);
     }
 
