@@ -1,5 +1,6 @@
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Tweening;
 using DoubleMerge.Engine.UI;
 
 namespace DoubleMerge.Screens.Widgets;
@@ -7,9 +8,9 @@ namespace DoubleMerge.Screens.Widgets;
 /// <summary>
 /// A score label that counts up to a higher score over <see cref="CountSeconds"/> instead of jumping.
 /// Only the shown text moves; its text is remade only in frames where the shown number changes. Hidden
-/// mid-count, it shows the final score at once.
+/// mid-count or killed, it shows the final score at once. The count is stepped by the runtime's tween scheduler.
 /// </summary>
-public sealed class ScoreCounter : Component, IKeepAwake
+public sealed class ScoreCounter : Component, IScheduledTween
 {
     public const float CountSeconds = 0.25f;
 
@@ -24,7 +25,7 @@ public sealed class ScoreCounter : Component, IKeepAwake
     /// <summary>True while the shown number is still on its way.</summary>
     public bool Counting => _counting;
 
-    public bool KeepsAwake => _counting;
+    bool IScheduledTween.IsRunning => _counting;
 
     /// <summary>Shows the value of the table text under the key at once.</summary>
     public void Set(string key, int value)
@@ -48,6 +49,7 @@ public sealed class ScoreCounter : Component, IKeepAwake
         _to = value;
         _elapsed = 0f;
         _counting = true;
+        Runtime.Tweens.Add(this);
     }
 
     protected override void OnHide()
@@ -58,14 +60,14 @@ public sealed class ScoreCounter : Component, IKeepAwake
         }
     }
 
-    protected override void OnFrame()
+    bool IScheduledTween.Step(float deltaTime)
     {
         if (!_counting)
         {
-            return;
+            return false;
         }
 
-        _elapsed += Runtime.Clock.DeltaTime;
+        _elapsed += deltaTime;
         var t = Math.Clamp(_elapsed / CountSeconds, 0f, 1f);
         _counting = t < 1f;
 
@@ -75,7 +77,29 @@ public sealed class ScoreCounter : Component, IKeepAwake
         {
             Show(next);
         }
+
+        return _counting;
     }
+
+    // A label never keeps a number on its way: a kill shows the score it was counting to.
+    bool IScheduledTween.Kill(SceneObject? target)
+    {
+        if (target == null || !ReferenceEquals(target, Owner))
+        {
+            return false;
+        }
+
+        if (_counting)
+        {
+            Set(_key, _to);
+        }
+
+        return true;
+    }
+
+    bool IScheduledTween.Release(SceneObject destroyed) => ReferenceEquals(destroyed, Owner);
+
+    void IScheduledTween.Dropped() => _counting = false;
 
     private void Show(int value)
     {

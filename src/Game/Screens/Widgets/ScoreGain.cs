@@ -3,15 +3,17 @@ using System.Numerics;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.Tweening;
 using DoubleMerge.Engine.UI;
 
 namespace DoubleMerge.Screens.Widgets;
 
 /// <summary>
 /// The points of a merge turn as "+N", rising from just above the score box and fading out within
-/// <see cref="Seconds"/>; hidden between turns. A new turn's points replace the ones still rising.
+/// <see cref="Seconds"/>; hidden between turns. A new turn's points replace the ones still rising. The rise
+/// is stepped by the runtime's tween scheduler; a kill hides it.
 /// </summary>
-public sealed class ScoreGain : Component, IKeepAwake
+public sealed class ScoreGain : Component, IScheduledTween
 {
     public const float Seconds = 0.8f;
 
@@ -45,24 +47,48 @@ public sealed class ScoreGain : Component, IKeepAwake
         _elapsed = 0f;
         Owner.SetActive(true);
         Place();
+        Runtime.Tweens.Add(this);
     }
 
     /// <summary>Shown only while it rises.</summary>
-    public bool KeepsAwake => true;
+    bool IScheduledTween.IsRunning => Owner.ActiveSelf;
 
     // Left mid-rise (a pause, a game over): the next turn starts afresh.
     protected override void OnHide() => Owner.SetActive(false);
 
-    protected override void OnFrame()
+    bool IScheduledTween.Step(float deltaTime)
     {
-        _elapsed += Runtime.Clock.DeltaTime;
+        if (!Owner.ActiveSelf)
+        {
+            return false;
+        }
+
+        _elapsed += deltaTime;
         if (_elapsed >= Seconds)
         {
             Owner.SetActive(false);
-            return;
+            return false;
         }
 
         Place();
+        return true;
+    }
+
+    bool IScheduledTween.Kill(SceneObject? target)
+    {
+        if (target == null || !ReferenceEquals(target, Owner))
+        {
+            return false;
+        }
+
+        Owner.SetActive(false);
+        return true;
+    }
+
+    bool IScheduledTween.Release(SceneObject destroyed) => ReferenceEquals(destroyed, Owner);
+
+    void IScheduledTween.Dropped()
+    {
     }
 
     private void Place()

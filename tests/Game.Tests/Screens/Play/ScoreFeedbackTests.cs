@@ -7,6 +7,7 @@ using DoubleMerge.Screens.Home;
 using DoubleMerge.Screens.Options;
 using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.Widgets;
+using SimpleTween;
 
 namespace DoubleMerge.Game.Tests.Screens.Play;
 
@@ -146,6 +147,24 @@ public sealed class ScoreFeedbackTests
             Assert.Equal(2, label.Text.Split('\n').Length);
             Assert.True(label.FirstLineScale <= 1f / 1.5f, $"{screen}/{box}: the caption is drawn at {label.FirstLineScale} of the number");
         }
+    }
+
+    // The count and the rise are animations like any other: a kill of their object stops them, the count on the score.
+    [Fact]
+    public void A_kill_of_the_score_label_shows_the_score_at_once_and_a_kill_of_the_points_hides_them()
+    {
+        var s = Started("64 64 . .");
+        Swipe(s, Key.Left);
+        s.Host.Frames(3);
+        var counter = s.Element(UIGamePlay.NAME, "Score").GetComponentInChildren<ScoreCounter>()!;
+        Assert.True(counter.Counting && Shown(s, "Score") < 128 && Gain(s).Shown != null);
+
+        Tween.Kill(counter.Owner);
+        Tween.Kill(Gain(s).Owner);
+
+        Assert.Equal((false, 128, null), (counter.Counting, Shown(s, "Score"), Gain(s).Shown));
+        s.Host.Frames(30);
+        Assert.Equal((128, null), (Shown(s, "Score"), Gain(s).Shown));
     }
 
     [Fact]
