@@ -34,6 +34,9 @@ internal static class InputFeeder
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F12, Key.F12),
         (KeyboardKey.Grave, Key.BackQuote),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.N, Key.N),
     ];
 
     // After the list it is made from: static fields are set in the order they are written.

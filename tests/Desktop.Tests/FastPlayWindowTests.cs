@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using DoubleMerge.Desktop.Tests.Support;
 
 namespace DoubleMerge.Desktop.Tests;
@@ -26,27 +25,13 @@ public sealed class FastPlayWindowTests : IDisposable
 
             // Left and Right in turn: early in a game each of them moves some tile.
             window.TapEach(30, [.. Enumerable.Range(0, Taps).Select(i => i % 2 == 0 ? "Left" : "Right")]);
-            WaitForStoredEntries(game, data, Taps + 1);
+            StoredGameFile.WaitForEntries(game, data, Taps + 1);
             AppRun.Terminate(game);
         });
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(Taps + 1, StoredEntries(data));
+        Assert.Equal(Taps + 1, StoredGameFile.Entries(data));
     }
 
     public void Dispose() => _temp.Delete(recursive: true);
-
-    private static void WaitForStoredEntries(Process game, string data, int entries)
-    {
-        var clock = Stopwatch.StartNew();
-        while (StoredEntries(data) < entries)
-        {
-            Assert.False(game.HasExited, "the game exited while the moves were played");
-            Assert.True(clock.Elapsed < GameLog.Patience, $"the stored game holds {StoredEntries(data)} of {entries} entries");
-            Thread.Sleep(50);
-        }
-    }
-
-    // The board after each turn of the stored game in progress, the starting board first.
-    private static int StoredEntries(string data) => StoredGameFile.Entries(data);
 }

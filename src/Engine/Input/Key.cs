@@ -20,5 +20,8 @@ public enum Key
     BackQuote,
     F1,
     F12,
+    Tab,
+    Y,
+    N,
     Count,
 }

@@ -5,6 +5,7 @@ using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Puzzle.Input;
 using DoubleMerge.Puzzle.Sound;
 using DoubleMerge.Puzzle.Tiles;
+using DoubleMerge.Screens.Confirm;
 using DoubleMerge.Screens.Play;
 
 namespace DoubleMerge.Puzzle;
@@ -40,6 +41,7 @@ public sealed partial class Game : Component, IKeepAwake
     private SoundController? _soundController;
     private Routine _turnRoutine;
     private MoveQueue? _moves;
+    private Action? _restart;
 
     /// <summary>The component of the scene object named "Game" in the current runtime, found on first use.</summary>
     public static Game? Instance => Runtime.Current is { } runtime ? In(runtime) : null;
@@ -101,7 +103,7 @@ public sealed partial class Game : Component, IKeepAwake
 
         if (Runtime.Input.KeyDown(Key.R))
         {
-            Restart();
+            RestartAsked();
         }
     }
 
@@ -123,6 +125,19 @@ public sealed partial class Game : Component, IKeepAwake
             {
                 FinishTurnNow();
             }
+        }
+    }
+
+    // R throws a game away only once the player says so; a board without moves restarts at once.
+    private void RestartAsked()
+    {
+        if (HasMovesToLose)
+        {
+            UIConfirm.Ask(_restart ??= Restart);
+        }
+        else
+        {
+            Restart();
         }
     }
 

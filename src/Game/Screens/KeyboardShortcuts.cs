@@ -2,7 +2,6 @@ using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Input;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
-using DoubleMerge.Screens.Confirm;
 using DoubleMerge.Screens.GameOver;
 using DoubleMerge.Screens.Home;
 using DoubleMerge.Screens.Options;
@@ -16,7 +15,7 @@ namespace DoubleMerge.Screens;
 /// <summary>
 /// Desktop keys for the buttons of the screen in front: Escape backs out to the screen this one came from
 /// (closes a popup, pauses a game in play, leaves the help or the game-over screen; never starts a game),
-/// Enter or Space presses the main button, Backspace undoes a move. A gamepad's B is Escape, A is Enter
+/// Enter or Space presses the main button, Backspace undoes a move (the new-game question takes its own keys). A gamepad's B is Escape, A is Enter
 /// and Start pauses (Escape on the play screen and the pause menu, Enter elsewhere). A key presses the real button, so it
 /// does exactly what a click would; a screen whose way back has no button of its own backs out itself.
 /// </summary>
@@ -24,7 +23,6 @@ public sealed class KeyboardShortcuts : Component, IKeepAwake
 {
     private static readonly Shortcut[] Shortcuts =
     [
-        new(UIConfirm.NAME, "No", "Yes", null),
         new(UIWatchVideo.NAME, "Close", "Watch", null),
         new(UITutorial.NAME, null, "Start", null),
         new(UIOptions.NAME, "Continue", "Continue", null),

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using DoubleMerge.Engine.Files;
 using DoubleMerge.Puzzle;
 
@@ -38,4 +39,19 @@ internal static class StoredGameFile
 
     /// <summary>The entries of the stored game (0 when none), the starting board first.</summary>
     public static int Entries(string dataFolder) => Read(dataFolder, out _)?.States.Count ?? 0;
+
+    /// <summary>Waits until the entries of the stored game meet the condition.</summary>
+    public static void WaitForEntries(Process game, string dataFolder, Func<int, bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition(Entries(dataFolder)))
+        {
+            Assert.False(game.HasExited, "the game exited while the moves were played");
+            Assert.True(clock.Elapsed < GameLog.Patience, $"the stored game holds {Entries(dataFolder)} entries, not {what}");
+            Thread.Sleep(50);
+        }
+    }
+
+    public static void WaitForEntries(Process game, string dataFolder, int entries) =>
+        WaitForEntries(game, dataFolder, n => n == entries, entries.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -61,6 +61,7 @@ public sealed class ProgressTests
                 break;
             case Ending.RKey:
                 s.Host.PressKey(Key.R);
+                s.Host.PressKey(Key.R);
                 break;
             case Ending.HomeThenNewGame:
                 s.Tap(UIGamePlay.NAME, "Options");
@@ -214,6 +215,7 @@ public sealed class ProgressTests
         }
         else
         {
+            s.Host.PressKey(Key.R);
             s.Host.PressKey(Key.R);
             s.Tap(UIGamePlay.NAME, "Options");
             s.Tap(UIOptions.NAME, "Home");

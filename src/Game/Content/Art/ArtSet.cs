@@ -16,6 +16,9 @@ internal sealed class ArtSet
 
     public Sprite Panel { get; } = RoundedBoxArt.Sliced("panel", 128, 48);
 
+    /// <summary>The ring around the button that Enter presses, drawn around a button of <see cref="Button"/>'s corners.</summary>
+    public Sprite FocusRing { get; } = RoundedBoxArt.SlicedRing("focus-ring", 128, 44, 9);
+
     public Sprite Circle { get; } = RoundedBoxArt.Circle("circle", 96);
 
     /// <summary>The cross of a close button.</summary>

@@ -19,5 +19,18 @@ internal static class RoundedBoxArt
         };
     }
 
+    /// <summary>The outline of a box for nine-slice drawing, <paramref name="thickness"/> pixels wide.</summary>
+    public static Sprite SlicedRing(string name, int side, float radius, float thickness)
+    {
+        var border = MathF.Ceiling(radius) + 2;
+        var inner = side - (2 * thickness);
+        return new Sprite(name, ShapeRaster.Draw(side, side, (x, y) =>
+            ShapeRaster.InRoundedBox(x, y, side, side, radius)
+            && !ShapeRaster.InRoundedBox(x - thickness, y - thickness, inner, inner, radius - thickness)))
+        {
+            Border = (border, border, border, border),
+        };
+    }
+
     public static Sprite Circle(string name, int diameter) => Box(name, diameter, diameter / 2f);
 }

@@ -7,24 +7,68 @@ using DoubleMerge.Screens.Play;
 
 namespace DoubleMerge.Game.Tests.Screens.Confirm;
 
-/// <summary>A game with moves is thrown away only after the player says yes; a fresh board or the R key restarts at once.</summary>
+/// <summary>A game with moves is thrown away only after the player says yes; a board without moves restarts at once.</summary>
 public sealed class ConfirmTests
 {
+    public static TheoryData<string, string, bool> WaysInAndAnswers()
+    {
+        var data = new TheoryData<string, string, bool>();
+        foreach (var way in new[] { "pause menu", "R key", "home" })
+        {
+            data.Add(way, "Escape", false);
+            data.Add(way, "N", false);
+            data.Add(way, "Enter", false);
+            data.Add(way, "Space", false);
+            data.Add(way, "Left Right Enter", false);
+            data.Add(way, "Y", true);
+            data.Add(way, "R", true);
+            data.Add(way, "Tab Enter", true);
+            data.Add(way, "Down Space", true);
+        }
+
+        return data;
+    }
+
+    // From every way in, the focus starts on No: Enter and Space refuse until the arrows or Tab move it.
     [Theory]
-    [InlineData(Key.Escape, false)]
-    [InlineData(Key.Enter, true)]
-    [InlineData(Key.Space, true)]
-    public void Restart_in_the_pause_menu_asks_first_Escape_is_no_and_Enter_is_yes(Key key, bool restarts)
+    [MemberData(nameof(WaysInAndAnswers))]
+    public void The_question_answers_to_its_keys_with_the_focus_starting_on_no(string wayIn, string keys, bool restarts)
     {
         var s = PlayedOneMove();
-        s.Tap(UIGamePlay.NAME, "Options");
-        s.Tap(UIOptions.NAME, "Restart");
-        Assert.Equal([UIGamePlay.NAME, UIOptions.NAME, UIConfirm.NAME], s.ShownScreens());
+        string[] before = wayIn switch
+        {
+            "pause menu" => [UIGamePlay.NAME, UIOptions.NAME],
+            "home" => [UIHome.NAME],
+            _ => [UIGamePlay.NAME],
+        };
+        switch (wayIn)
+        {
+            case "pause menu":
+                s.Tap(UIGamePlay.NAME, "Options");
+                s.Tap(UIOptions.NAME, "Restart");
+                break;
+            case "home":
+                s.Tap(UIGamePlay.NAME, "Options");
+                s.Tap(UIOptions.NAME, "Home");
+                s.Tap(UIHome.NAME, "NewGame");
+                break;
+            default:
+                s.Host.PressKey(Key.R);
+                s.Host.Frame();
+                break;
+        }
+
+        Assert.Equal([.. before, UIConfirm.NAME], s.ShownScreens());
         Assert.Equal("Start a new game?", s.Label(UIConfirm.NAME, "Title").Text);
+        AssertFocusRingOn(s, yes: false);
+        Assert.False(s.Data.Playing);
 
-        s.Host.PressKey(key);
+        foreach (var key in keys.Split(' '))
+        {
+            s.Host.PressKey(Enum.Parse<Key>(key));
+        }
+
         s.Host.Frame();
-
         if (restarts)
         {
             Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
@@ -34,10 +78,31 @@ public sealed class ConfirmTests
         }
         else
         {
-            Assert.Equal([UIGamePlay.NAME, UIOptions.NAME], s.ShownScreens());
+            // Back where the player was, the arrows having moved the focus, not the board.
+            Assert.Equal(before, s.ShownScreens());
+            Assert.Equal(wayIn == "R key", s.Data.Playing);
             Assert.Equal(2, s.Game.HistoryCount);
             Assert.Equal(0, s.Game.IndexAt(3, 0));
         }
+    }
+
+    [Fact]
+    public void The_focus_ring_follows_tab_and_the_next_question_starts_on_no_again()
+    {
+        var s = PlayedOneMove();
+        s.Host.PressKey(Key.R);
+        s.Host.PressKey(Key.Tab);
+        AssertFocusRingOn(s, yes: true);
+        s.Host.PressKey(Key.Tab);
+        AssertFocusRingOn(s, yes: false);
+        s.Host.PressKey(Key.Up);
+        s.Host.PressKey(Key.Escape);
+
+        s.Host.PressKey(Key.R);
+        AssertFocusRingOn(s, yes: false);
+        s.Host.PressKey(Key.Enter);
+        Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
+        Assert.Equal(2, s.Game.HistoryCount);
     }
 
     [Fact]
@@ -58,14 +123,17 @@ public sealed class ConfirmTests
     }
 
     [Fact]
-    public void The_R_key_restarts_at_once_even_with_moves()
+    public void The_R_key_restarts_a_board_without_moves_at_once()
     {
-        var s = PlayedOneMove();
+        var s = new SceneHost();
+        s.Tap(UIHome.NAME, "Start");
+        var first = s.Rows();
 
         s.Host.PressKey(Key.R);
 
         Assert.Equal([UIGamePlay.NAME], s.ShownScreens());
         Assert.Equal(1, s.Game.HistoryCount);
+        Assert.True(s.Data.Playing);
     }
 
     [Fact]
@@ -123,7 +191,7 @@ public sealed class ConfirmTests
         if (!undone)
         {
             Assert.Equal([UIHome.NAME, UIConfirm.NAME], second.ShownScreens());
-            second.Host.PressKey(Key.Enter);
+            second.Host.PressKey(Key.Y);
             second.Host.Frame();
         }
 
@@ -143,6 +211,14 @@ public sealed class ConfirmTests
         Assert.Equal([UIGamePlay.NAME], second.ShownScreens());
         Assert.Equal(0, second.Game.IndexAt(3, 0));
         Assert.Equal(2, second.Game.HistoryCount);
+    }
+
+    private static void AssertFocusRingOn(SceneHost s, bool yes)
+    {
+        var confirm = s.Screen(UIConfirm.NAME)!.GetComponent<UIConfirm>()!;
+        Assert.Equal(yes, confirm.FocusOnYes);
+        Assert.Equal(yes, confirm.m_YesRing!.IsShown);
+        Assert.Equal(!yes, confirm.m_NoRing!.IsShown);
     }
 
     // A run that made one move and quit, then the next run at its home screen.

@@ -111,6 +111,7 @@ public sealed class ScoreFeedbackTests
         else
         {
             s.Host.PressKey(Key.R);
+            s.Host.PressKey(Key.R);
         }
 
         Assert.Equal("SCORE\n0", s.Label(UIGamePlay.NAME, "Score").Text);
