@@ -37,6 +37,10 @@ internal static class InputFeeder
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.N, Key.N),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
     ];
 
     // After the list it is made from: static fields are set in the order they are written.

@@ -65,6 +65,9 @@ public sealed class AdPlayTests : IDisposable
         window.Press("Escape");
         GameLog.SettleAfter(game, logFile, "HandleInterstitialClosed event received");
 
+        // A move first: with nothing to undo the key spends nothing and offers nothing.
+        GameLog.Settle(game, logFile, () => window.Press("Left"));
+        GameLog.Settle(game, logFile, () => window.Press("Right"));
         var offer = GameLog.Mark(logFile);
         window.Press("BackSpace");
         GameLog.SettleAfter(game, logFile, "Screen shown: UIWatchVideo", offer);

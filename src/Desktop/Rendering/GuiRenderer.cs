@@ -9,7 +9,7 @@ namespace DoubleMerge.Desktop.Rendering;
 /// <summary>Draws the debug GUI commands recorded in the last GUI pass, on top of everything.</summary>
 internal sealed class GuiRenderer(TextCache texts, TextPainter painter)
 {
-    private const float TextSize = DebugGui.LineHeight * 0.62f;
+    private const float TextSize = DebugGui.TextSize;
     private static readonly ColorF WindowBack = new(0.1f, 0.1f, 0.12f, 0.82f);
     private static readonly ColorF TitleBack = new(0.2f, 0.2f, 0.26f, 0.95f);
     private static readonly ColorF ButtonBack = new(0.32f, 0.32f, 0.38f, 0.95f);
@@ -46,7 +46,7 @@ internal sealed class GuiRenderer(TextCache texts, TextPainter painter)
                     DrawWindow(c);
                     break;
                 case GuiCommandKind.Label:
-                    Text(c.Text, Inset(c.Rect, 4f), TextAlign.Left, c.Color);
+                    Text(c.Text, Inset(c.Rect, DebugGui.LabelInset), TextAlign.Left, c.Color);
                     break;
                 case GuiCommandKind.Button:
                     Raylib.DrawRectangleRounded(ScreenSpace.ToRaylib(c.Rect), 0.25f, 0, ScreenSpace.ToColor(ButtonBack));

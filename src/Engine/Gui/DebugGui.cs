@@ -16,8 +16,14 @@ public sealed class DebugGui
     public const float LineHeight = 44f;
     public const float Padding = 8f;
 
-    // Text width is only estimated here (the host owns the fonts): enough for fitted controls to hold their text.
-    private const float CharWidth = LineHeight * 0.62f * 0.58f;
+    /// <summary>The size texts are drawn at.</summary>
+    public const float TextSize = LineHeight * 0.62f;
+
+    /// <summary>A label's text stands this far inside its line on each side.</summary>
+    public const float LabelInset = 4f;
+
+    // Without the font's advances text width is only estimated: enough for fitted controls to hold their text.
+    private const float CharWidth = TextSize * 0.58f;
     private const int NoWindow = int.MinValue;
     private const float WheelStep = 3 * LineHeight;
     private readonly Runtime _runtime;
@@ -264,6 +270,68 @@ public sealed class DebugGui
             _commands.Add(new GuiCommand(GuiCommandKind.Label, rect, text, ContentColor, false));
         }
     }
+
+    /// <summary>The width a label's text has in a window of this width.</summary>
+    public static float LabelTextWidth(float windowWidth) => windowWidth - (2 * Padding) - (2 * LabelInset);
+
+    /// <summary>
+    /// Cuts a text into the lines that fit the width as drawn, at its line breaks, between words where it
+    /// can and inside a word too long for a line; the lines are added to <paramref name="lines"/>.
+    /// </summary>
+    public void WrapText(string text, float width, List<string> lines)
+    {
+        var length = text.Length;
+        while (length > 0 && text[length - 1] is '\n' or '\r')
+        {
+            length--;
+        }
+
+        var start = 0;
+        while (start <= length)
+        {
+            var end = text.IndexOf('\n', start, length - start);
+            if (end < 0)
+            {
+                end = length;
+            }
+
+            WrapLine(text, start, end, width, lines);
+            start = end + 1;
+        }
+    }
+
+    private void WrapLine(string text, int start, int end, float width, List<string> lines)
+    {
+        while (true)
+        {
+            var used = 0f;
+            var cut = start;
+            var lastSpace = -1;
+            while (cut < end && used + Advance(text[cut]) <= width)
+            {
+                if (text[cut] == ' ')
+                {
+                    lastSpace = cut;
+                }
+
+                used += Advance(text[cut]);
+                cut++;
+            }
+
+            if (cut >= end)
+            {
+                lines.Add(text[start..end].TrimEnd('\r'));
+                return;
+            }
+
+            // Between words when a space came on this line; at least one character per line.
+            var next = lastSpace > start ? lastSpace : Math.Max(cut, start + 1);
+            lines.Add(text[start..next]);
+            start = lastSpace > start ? next + 1 : next;
+        }
+    }
+
+    private float Advance(char c) => _runtime.TextMetrics is { } metrics ? metrics.Advance(c) * TextSize : CharWidth;
 
     public bool Button(string text) => Button(new GuiContent(text, string.Empty));
 

@@ -32,6 +32,7 @@ public sealed class InputState
     private int _touchQueued;
     private int _keysQueued;
     private Key _keyDown = Key.Count;
+    private object? _keysHolder;
 
     private int _touchCount;
 
@@ -82,11 +83,19 @@ public sealed class InputState
         return false;
     }
 
-    /// <summary>The key went down in this frame.</summary>
-    public bool KeyDown(Key key) => CapturedBy == null && _keysDown[(int)key];
+    /// <summary>
+    /// A window that takes the keyboard (the open log console): while set, keys go only to its holder's
+    /// <see cref="KeyDown(Key, object)"/>; touches and the gamepad stay with the game. A change takes
+    /// effect with the next frame, so every reader of one frame sees the same keys.
+    /// </summary>
+    public object? KeysTakenBy { get; set; }
 
-    /// <summary>The key went down in this frame and the input is free or held by this owner.</summary>
-    public bool KeyDown(Key key, object owner) => (CapturedBy == null || ReferenceEquals(CapturedBy, owner)) && _keysDown[(int)key];
+    /// <summary>The key went down in this frame.</summary>
+    public bool KeyDown(Key key) => CapturedBy == null && _keysHolder == null && _keysDown[(int)key];
+
+    /// <summary>The key went down in this frame and the keys are free or held by this owner.</summary>
+    public bool KeyDown(Key key, object owner) =>
+        _keysDown[(int)key] && (ReferenceEquals(_keysHolder, owner) || (_keysHolder == null && (CapturedBy == null || ReferenceEquals(CapturedBy, owner))));
 
     /// <summary>The gamepad button went down in this frame.</summary>
     public bool PadButtonDown(PadButton button) => CapturedBy == null && _padDown[(int)button];
@@ -251,6 +260,7 @@ public sealed class InputState
             _padQueued[b] = false;
         }
 
+        _keysHolder = KeysTakenBy;
         if (_keyDown != Key.Count)
         {
             _keysDown[(int)_keyDown] = false;

@@ -23,5 +23,9 @@ public enum Key
     Tab,
     Y,
     N,
+    PageUp,
+    PageDown,
+    Home,
+    End,
     Count,
 }

@@ -1,10 +1,13 @@
 using DoubleMerge.Screens.Play;
+using DoubleMerge.Screens.Toasts;
 using DoubleMerge.Screens.WatchVideo;
 
 namespace DoubleMerge.Puzzle;
 
 public sealed partial class Game
 {
+    public const string KEY_NOTHING_TO_UNDO_TEXT = "Msg_NothingToUndo";
+
     internal List<int[][]> _prevStates = [];
     internal List<int> _prevStateScores = [];
 
@@ -103,6 +106,13 @@ public sealed partial class Game
 
     private void UndoNow()
     {
+        // With no earlier board an undo would spend a step, perhaps one paid for with a video, on nothing.
+        if (_prevStates.Count < 2)
+        {
+            Toast.Show(KEY_NOTHING_TO_UNDO_TEXT);
+            return;
+        }
+
         var data = GameData.Instance;
         var count = data.UndoNum;
         if (count <= 0)

@@ -19,6 +19,22 @@ public sealed class DebugGuiTests
 
     private IReadOnlyList<GuiCommand> Commands => _host.Runtime.Gui.Commands;
 
+    // Without the font's advances every character is estimated alike: ten of them fill this width.
+    [Theory]
+    [InlineData("short", "short")]
+    [InlineData("one two three four", "one two|three four")]
+    [InlineData("abcdefghijklmnopqrstuvwxy", "abcdefghij|klmnopqrst|uvwxy")]
+    [InlineData("first\nsecond line here", "first|second|line here")]
+    [InlineData("ends with a break\n", "ends with|a break")]
+    [InlineData("", "")]
+    public void Wrapped_text_breaks_at_line_breaks_between_words_and_inside_words_too_long_for_a_line(string text, string lines)
+    {
+        var wrapped = new List<string>();
+        _host.Runtime.Gui.WrapText(text, 10.5f * DebugGui.TextSize * 0.58f, wrapped);
+
+        Assert.Equal(lines.Split('|'), wrapped);
+    }
+
     [Fact]
     public void A_button_is_true_only_in_the_frame_touch_0_is_released_over_it()
     {

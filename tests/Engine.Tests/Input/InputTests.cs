@@ -45,6 +45,32 @@ public sealed class InputTests
         Assert.True(Input.KeyDown(Key.Escape));
     }
 
+    // Taken or given back during a frame, the keys change hands with the next one: every reader of a
+    // frame sees the same, whatever order they read in.
+    [Fact]
+    public void A_window_that_takes_the_keys_gets_them_alone_from_the_next_frame_on_and_touches_stay_free()
+    {
+        var console = new object();
+        Input.FeedKey(Key.Up);
+        _host.Frame();
+        Input.KeysTakenBy = console;
+        Assert.True(Input.KeyDown(Key.Up));
+
+        Input.FeedKey(Key.Down);
+        Input.FeedTouch(0, true, new Vector2(50, 50));
+        _host.Frame();
+        Assert.False(Input.KeyDown(Key.Down));
+        Assert.True(Input.KeyDown(Key.Down, console));
+        Assert.True(Input.TryGetTouchById(0, out _));
+
+        Input.KeysTakenBy = null;
+        Assert.False(Input.KeyDown(Key.Down));
+        Input.FeedKey(Key.Left);
+        _host.Frame();
+        Assert.True(Input.KeyDown(Key.Left));
+        Assert.True(Input.KeyDown(Key.Left, console));
+    }
+
     [Fact]
     public void Touch_phases_follow_the_raw_state_fed_before_each_frame()
     {

@@ -40,6 +40,7 @@ public sealed class AdEndToEndTests
     {
         using var s = new AdScene(offThread: true).Settle();
         s.Scene.Tap(UIHome.NAME, "Start");
+        s.Scene.MakeOneMove();
         s.Host.Preferences.SetInt("UndoNum", 0);
         s.Scene.Tap(UIGamePlay.NAME, "Undo");
         Assert.True(s.Scene.IsShown(UIWatchVideo.NAME));
@@ -62,6 +63,7 @@ public sealed class AdEndToEndTests
     {
         using var s = new AdScene().Settle();
         s.Scene.Tap(UIHome.NAME, "Start");
+        s.Scene.MakeOneMove();
         s.Host.Preferences.SetInt("UndoNum", 0);
         s.Scene.Tap(UIGamePlay.NAME, "Undo");
         s.Scene.Tap(UIWatchVideo.NAME, "Watch");
@@ -78,6 +80,7 @@ public sealed class AdEndToEndTests
     {
         using var s = new AdScene(r => r.Networks("""{ "LoadSeconds": 0.5, "CallbacksOffMainThread": true, "RewardSeconds": 1, "CloseAfterSeconds": 0, "RewardTwice": true }""")).Settle();
         s.Scene.Tap(UIHome.NAME, "Start");
+        s.Scene.MakeOneMove();
         s.Host.Preferences.SetInt("UndoNum", 0);
         s.Scene.Tap(UIGamePlay.NAME, "Undo");
         s.Scene.Tap(UIWatchVideo.NAME, "Watch");

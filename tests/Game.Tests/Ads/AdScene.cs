@@ -112,6 +112,7 @@ internal sealed class AdScene : IDisposable
     public TestAdOverlay OpenOfferedVideo()
     {
         Scene.Tap(UIHome.NAME, "Start");
+        Scene.MakeOneMove();
         Host.Preferences.SetInt("UndoNum", 0);
         Scene.Tap(UIGamePlay.NAME, "Undo");
         Scene.Tap(UIWatchVideo.NAME, "Watch");

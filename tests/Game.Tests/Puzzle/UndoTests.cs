@@ -1,3 +1,4 @@
+using DoubleMerge.Puzzle;
 using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.WatchVideo;
 using static DoubleMerge.Puzzle.Input.SwipeManager;
@@ -6,21 +7,26 @@ namespace DoubleMerge.Game.Tests.Puzzle;
 
 public sealed class UndoTests
 {
-    [Fact]
-    public void Undo_right_after_a_restart_spends_one_and_changes_nothing()
+    // A step may have been paid for with a video: with no earlier board the press spends nothing and says why.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void Undo_right_after_a_restart_costs_nothing_and_says_why(int stored)
     {
         var f = new BoardFixture().Start();
+        f.Host.Preferences.SetInt(GameData.KEY_UNDONUM, stored);
         var board = f.Rows();
 
         f.Game.OnClick_Undo();
 
         Assert.Equal(board, f.Rows());
-        Assert.Equal(2, f.Data.UndoNum);
-        Assert.Equal("2", f.Screen(UIGamePlay.NAME)!.GetComponent<UIGamePlay>()!.m_UndoNum!.Text);
+        Assert.Equal(stored, f.Data.UndoNum);
+        Assert.False(f.IsShown(UIWatchVideo.NAME));
+        Assert.True(f.Host.Log.Contains("Message shown: " + DoubleMerge.Puzzle.Game.KEY_NOTHING_TO_UNDO_TEXT));
     }
 
     [Fact]
-    public void Two_undos_after_two_turns_bring_back_the_start_and_a_third_only_spends()
+    public void Two_undos_after_two_turns_bring_back_the_start_and_a_third_costs_nothing()
     {
         var f = new BoardFixture().Start();
         f.SetBoard("2 2 . .", ". . . .", ". . . .", "4 4 . .");
@@ -36,7 +42,7 @@ public sealed class UndoTests
 
         f.Game.OnClick_Undo();
         Assert.Equal(start, f.Rows());
-        Assert.Equal(0, f.Data.UndoNum);
+        Assert.Equal(1, f.Data.UndoNum);
     }
 
     [Theory]
@@ -96,6 +102,8 @@ public sealed class UndoTests
     public void The_count_survives_a_restart()
     {
         var f = new BoardFixture().Start();
+        f.SetBoard("2 . . .");
+        f.Turn(Swipe.Right);
         f.Game.OnClick_Undo();
         f.Game.Restart();
         Assert.Equal(2, f.Data.UndoNum);

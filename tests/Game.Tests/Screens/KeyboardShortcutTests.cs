@@ -122,6 +122,7 @@ public sealed class KeyboardShortcutTests
                 s.Tap(UIOptions.NAME, "Help");
                 break;
             case "offer":
+                s.MakeOneMove();
                 s.Host.Preferences.SetInt(GameData.KEY_UNDONUM, 0);
                 s.Tap(UIGamePlay.NAME, "Undo");
                 break;

@@ -209,6 +209,7 @@ public sealed class ScreenButtonTests
                 break;
             case UIWatchVideo.NAME:
                 // The badge shows the 0 a player has when the offer opens, so a reward must change it.
+                MoveOnce(s);
                 s.Host.Preferences.SetInt(GameData.KEY_UNDONUM, 0);
                 s.Screen(UIGamePlay.NAME)!.GetComponent<UIGamePlay>()!.UpdateUndoNum();
                 Assert.Equal("0", s.Label(UIGamePlay.NAME, "Badge").Text);

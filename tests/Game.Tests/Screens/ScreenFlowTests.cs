@@ -128,6 +128,8 @@ public sealed class ScreenFlowTests
     public void Watching_with_no_ad_network_closes_the_offer_and_grants_nothing()
     {
         var f = new BoardFixture().Start();
+        f.SetBoard("2 . . .");
+        f.Turn(DoubleMerge.Puzzle.Input.SwipeManager.Swipe.Right);
         f.Host.Preferences.SetInt("UndoNum", 0);
         f.Game.OnClick_Undo();
 
@@ -141,6 +143,8 @@ public sealed class ScreenFlowTests
     public void A_rewarded_video_adds_3_each_time_and_refreshes_a_shown_play_screen()
     {
         var f = new BoardFixture().Start();
+        f.SetBoard("2 . . .");
+        f.Turn(DoubleMerge.Puzzle.Input.SwipeManager.Swipe.Right);
         f.Host.Preferences.SetInt("UndoNum", 0);
         AdSDK.Instance.fnShowRewardVideoAd = handler =>
         {

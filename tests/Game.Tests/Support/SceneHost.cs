@@ -94,6 +94,13 @@ internal sealed class SceneHost
     /// <summary>The board as rows of values, "." for empty cells.</summary>
     public string[] Rows() => BoardLayout.Format(Game.IndexAt);
 
+    /// <summary>One move on a board of one tile (it ends in the top right corner), so an undo has something to take back.</summary>
+    public void MakeOneMove()
+    {
+        SetBoard("2 . . .");
+        Move(Key.Right);
+    }
+
     /// <summary>Presses a key and waits until the turn it started is over.</summary>
     public void Move(Key key)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DoubleMerge.Engine.Gui;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Input;
@@ -48,7 +49,12 @@ public sealed class ConsoleLog : Component, IKeepAwake
     public RectF windowRect;
 
     private readonly Lock _gate = new();
+    private readonly List<string> _wrapping = [];
     private LogHandler? _handler;
+
+    // Each message's lines as wrapped to the window's width, made once per message and width.
+    private ConditionalWeakTable<string, string[]> _lines = [];
+    private float _linesWidth = -1f;
     private FrameDemand? _frames;
 
     public ConsoleLog()
@@ -110,7 +116,11 @@ public sealed class ConsoleLog : Component, IKeepAwake
         Runtime.Logger.SetHandler(_handler);
     }
 
-    protected override void OnHide() => Runtime.Logger.SetHandler(null);
+    protected override void OnHide()
+    {
+        Runtime.Logger.SetHandler(null);
+        TakeKeys(false);
+    }
 
     /// <summary>It reads keys, which bring their own frames; its window wants one when a message comes or what it shows changes.</summary>
     public bool KeepsAwake => false;
@@ -118,9 +128,13 @@ public sealed class ConsoleLog : Component, IKeepAwake
     protected override void OnFrame()
     {
         var input = Runtime.Input;
-        if (input.KeyDown(toggleKey))
+        if (input.KeyDown(toggleKey, this) || (visible && input.KeyDown(Key.Escape, this)))
         {
             visible = !visible;
+        }
+        else if (visible)
+        {
+            ScrollByKeys(input);
         }
 
         // A shake only ever opens the window.
@@ -128,7 +142,64 @@ public sealed class ConsoleLog : Component, IKeepAwake
         {
             visible = true;
         }
+
+        // The open window takes the keys typed into it: the board and the screens under it get none.
+        TakeKeys(visible);
     }
+
+    private void TakeKeys(bool take)
+    {
+        var input = Runtime.Input;
+        if (take)
+        {
+            input.KeysTakenBy = this;
+        }
+        else if (ReferenceEquals(input.KeysTakenBy, this))
+        {
+            input.KeysTakenBy = null;
+        }
+    }
+
+    // Arrows by a line, Page Up and Down by a page, Home and End to the ends; the next GUI pass holds the
+    // position inside the list.
+    private void ScrollByKeys(InputState input)
+    {
+        var page = ListHeight() - DebugGui.LineHeight;
+        var y = scrollPosition.Y;
+        if (input.KeyDown(Key.Up, this))
+        {
+            y -= DebugGui.LineHeight;
+        }
+        else if (input.KeyDown(Key.Down, this))
+        {
+            y += DebugGui.LineHeight;
+        }
+        else if (input.KeyDown(Key.PageUp, this))
+        {
+            y -= page;
+        }
+        else if (input.KeyDown(Key.PageDown, this))
+        {
+            y += page;
+        }
+        else if (input.KeyDown(Key.Home, this))
+        {
+            y = 0f;
+        }
+        else if (input.KeyDown(Key.End, this))
+        {
+            y = float.MaxValue;
+        }
+        else
+        {
+            return;
+        }
+
+        scrollPosition = scrollPosition with { Y = Math.Max(0f, y) };
+    }
+
+    // The title bar and the toolbar take a line each; the list has the rest.
+    private float ListHeight() => Math.Max(DebugGui.LineHeight, windowRect.Height - (2 * DebugGui.LineHeight) - (3 * DebugGui.Padding));
 
     protected override void OnGui()
     {
@@ -145,9 +216,14 @@ public sealed class ConsoleLog : Component, IKeepAwake
 
     private void DrawConsoleWindow(DebugGui gui)
     {
-        // The title bar and the toolbar take a line each; the list has the rest.
-        var listHeight = Math.Max(DebugGui.LineHeight, windowRect.Height - (2 * DebugGui.LineHeight) - (3 * DebugGui.Padding));
-        scrollPosition = gui.BeginScrollView(scrollPosition, listHeight);
+        scrollPosition = gui.BeginScrollView(scrollPosition, ListHeight());
+        var width = DebugGui.LabelTextWidth(windowRect.Width);
+        if (width != _linesWidth)
+        {
+            _lines = [];
+            _linesWidth = width;
+        }
+
         lock (_gate)
         {
             for (var i = 0; i < logs.Count; i++)
@@ -159,7 +235,10 @@ public sealed class ConsoleLog : Component, IKeepAwake
                 }
 
                 gui.ContentColor = logTypeColors.TryGetValue(entry.type, out var color) ? color : ColorF.White;
-                gui.Label(entry.message);
+                foreach (var line in LinesOf(gui, entry.message))
+                {
+                    gui.Label(line);
+                }
             }
         }
 
@@ -179,5 +258,20 @@ public sealed class ConsoleLog : Component, IKeepAwake
         gui.EndHorizontal();
 
         gui.DragWindow(titleBarRect);
+    }
+
+    // A long message wraps onto more lines instead of running off the window's edge.
+    private string[] LinesOf(DebugGui gui, string message)
+    {
+        if (_lines.TryGetValue(message, out var lines))
+        {
+            return lines;
+        }
+
+        _wrapping.Clear();
+        gui.WrapText(message, _linesWidth, _wrapping);
+        lines = [.. _wrapping];
+        _lines.AddOrUpdate(message, lines);
+        return lines;
     }
 }

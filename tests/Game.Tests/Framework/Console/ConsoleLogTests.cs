@@ -229,6 +229,56 @@ public sealed class ConsoleLogTests
     }
 
     [Fact]
+    public void A_long_message_wraps_onto_lines_that_stay_inside_the_window()
+    {
+        var words = string.Join(' ', Enumerable.Range(0, 120).Select(i => "word" + i));
+        Logger.Write(LogType.Warning, words);
+        _host.Frame();
+
+        var lines = Commands.Where(c => c.Kind == GuiCommandKind.Label && c.Text.StartsWith("word", StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count > 3, $"{lines.Count} lines");
+        Assert.Equal(words, string.Join(' ', lines.Select(l => l.Text)));
+        Assert.All(lines, l => Assert.Equal(Yellow, l.Color));
+        var width = DebugGui.LabelTextWidth(_console.windowRect.Width);
+        var wrapped = new List<string>();
+        Assert.All(lines, l =>
+        {
+            wrapped.Clear();
+            _host.Runtime.Gui.WrapText(l.Text, width, wrapped);
+            Assert.Single(wrapped);
+        });
+    }
+
+    [Fact]
+    public void The_open_window_takes_the_keys_arrows_scroll_it_and_Escape_closes_it()
+    {
+        for (var i = 0; i < 200; i++)
+        {
+            Logger.Write(LogType.Log, "line " + i);
+        }
+
+        _host.Frame();
+        _host.PressKey(Key.Down);
+        _host.PressKey(Key.Down);
+        _host.Frame();
+        Assert.Equal("line 2", Labels()[0].Text);
+        Assert.False(_host.Input.KeyDown(Key.Down));
+
+        _host.PressKey(Key.End);
+        _host.Frame();
+        Assert.Equal("line 199", Labels()[^1].Text);
+        _host.PressKey(Key.Home);
+        _host.Frame();
+        Assert.Equal("line 0", Labels()[0].Text);
+
+        _host.PressKey(Key.Escape);
+        Assert.False(_console.visible);
+        _host.Input.FeedKey(Key.Down);
+        _host.Frame();
+        Assert.True(_host.Input.KeyDown(Key.Down));
+    }
+
+    [Fact]
     public void The_list_scrolls_by_wheel_and_by_drag_within_its_messages()
     {
         for (var i = 0; i < 200; i++)

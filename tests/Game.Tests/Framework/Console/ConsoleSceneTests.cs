@@ -55,6 +55,30 @@ public sealed class ConsoleSceneTests
     }
 
     [Fact]
+    public void Keys_typed_into_the_open_console_move_nothing_under_it_and_play_takes_them_once_it_closes()
+    {
+        var scene = new SceneHost(() => DataHost.Create(DataHost.RealResources, overrides: new Dictionary<string, string> { ["Console"] = "true" }));
+        scene.Host.PressKey(Key.BackQuote);
+        scene.Tap(UIHome.NAME, "Start");
+        scene.SetBoard("2 . . .");
+        scene.Host.PressKey(Key.BackQuote);
+
+        foreach (var key in new[] { Key.Right, Key.Down, Key.Backspace, Key.R, Key.Escape })
+        {
+            scene.Host.PressKey(key);
+        }
+
+        scene.Host.Seconds(0.5f);
+        Assert.Equal("2 . . .", scene.Rows()[0]);
+        Assert.Equal([UIGamePlay.NAME], scene.ShownScreens());
+        Assert.True(scene.Data.Playing);
+
+        // Escape closed the window; the board has the keys again.
+        scene.Move(Key.Right);
+        Assert.Equal("2", scene.Rows()[0].Split(' ')[3]);
+    }
+
+    [Fact]
     public void Taps_and_strokes_on_the_open_console_reach_neither_the_buttons_nor_the_board_under_it()
     {
         var scene = new SceneHost(() => DataHost.Create(DataHost.RealResources, overrides: new Dictionary<string, string> { ["Console"] = "true" }));
