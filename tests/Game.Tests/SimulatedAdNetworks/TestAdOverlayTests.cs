@@ -31,6 +31,7 @@ public sealed class TestAdOverlayTests
         var zh = language == "zh-cn";
         using var s = new AdScene(r => r.AdShow(network), offThread: true, language: language).Settle();
         s.Scene.Tap(UIHome.NAME, "Start");
+        s.Scene.MakeOneMove();
         s.Host.Preferences.SetInt("UndoNum", 0);
         s.Scene.Tap(UIGamePlay.NAME, "Undo");
         s.Scene.Tap(UIWatchVideo.NAME, "Watch");
