@@ -1,3 +1,4 @@
+using DoubleMerge.Data;
 using DoubleMerge.Promo;
 using DoubleMerge.Promo.Views;
 
@@ -151,6 +152,17 @@ public sealed class PromoListTests
         Assert.Empty(english.Promo.m_promoBannerList);
         Assert.False(english.Promo.ShowPromoBanner());
 
+        // Switched to Chinese in the game, the reload takes the Chinese list stored by the first start.
+        Assert.True(GameLanguage.SwitchTo(GameLanguage.CHINESE));
+        english.Settle();
+        Assert.Equal("星星花园", english.Promo.m_promoBannerList[0].Title);
+        Assert.True(GameLanguage.SwitchTo(GameLanguage.ENGLISH));
+        english.Settle();
+        Assert.Empty(english.Promo.m_promoBannerList);
+
+        // The later starts follow their system language again, not the choice made in the game.
+        server.Preferences.DeleteKey(GameLanguage.PREFS_KEY);
+
         server.Start("en-us").Settle();
         var offline = server.Start("en-us", network: false);
         offline.Settle();
@@ -162,7 +174,8 @@ public sealed class PromoListTests
         var chineseOffline = server.Start("zh-cn", network: false);
         chineseOffline.Settle();
         Assert.Equal("星星花园", chineseOffline.Promo.m_promoBannerList[0].Title);
-        Assert.DoesNotContain("{\"state\"", File.ReadAllText(Path.Combine(server.DataFolder, "promolist.en.json"))[1..], StringComparison.Ordinal);
+        Assert.Contains("lang=en", server.StoredList("en"), StringComparison.Ordinal);
+        Assert.DoesNotContain("lang=zh", server.StoredList("en"), StringComparison.Ordinal);
     }
 
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
