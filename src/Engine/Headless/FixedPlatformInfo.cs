@@ -10,7 +10,7 @@ public sealed class FixedPlatformInfo : IPlatformInfo
 
     public PlatformKind Kind { get; set; } = PlatformKind.Headless;
 
-    public string ApplicationId { get; set; } = "com.example.doublemerge";
+    public string ApplicationId { get; set; } = "com.example.app";
 
     public string DataFolder { get; set; } = Path.GetTempPath();
 

@@ -42,7 +42,7 @@ internal sealed class AdScene : IDisposable
                 Preferences = new MemoryPreferences(),
                 Http = http ?? new ScriptedHttp(),
                 Browser = new RecordingBrowser(),
-                Platform = new FixedPlatformInfo { Language = language },
+                Platform = new FixedPlatformInfo { Language = language, ApplicationId = DataHost.ApplicationId },
                 Audio = new SilentAudio(),
                 ResourceRoot = _resources.Root,
                 SettingOverrides = overrides,

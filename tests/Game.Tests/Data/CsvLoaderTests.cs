@@ -237,7 +237,7 @@ public sealed class CsvLoaderTests
             Preferences = new MemoryPreferences(),
             Http = http,
             Browser = new RecordingBrowser(),
-            Platform = new FixedPlatformInfo(),
+            Platform = new FixedPlatformInfo { ApplicationId = DataHost.ApplicationId },
             Audio = new SilentAudio(),
         });
         CTblConfig.Instance.Load("Key,Value\nWebsite," + new Uri(site.Root).AbsoluteUri.TrimEnd('/'));

@@ -8,6 +8,9 @@ namespace DoubleMerge.Game.Tests.Data;
 /// <summary>A headless runtime for table tests; a new runtime starts with empty tables.</summary>
 internal static class DataHost
 {
+    /// <summary>The game's application identifier, as its settings and the test servers' paths have it.</summary>
+    public const string ApplicationId = "com.example.doublemerge";
+
     /// <summary>The repository's real resources folder (found from the test assembly upward).</summary>
     public static string RealResources { get; } = FindRealResources();
 
@@ -23,7 +26,7 @@ internal static class DataHost
         int? seed = null,
         IJournal? journal = null)
     {
-        var platform = new FixedPlatformInfo { Language = language, Kind = kind };
+        var platform = new FixedPlatformInfo { Language = language, Kind = kind, ApplicationId = ApplicationId };
         if (dataFolder != null)
         {
             platform.DataFolder = dataFolder;

@@ -30,7 +30,7 @@ internal sealed class PromoHost : IDisposable
             Preferences = preferences,
             Http = _tracked,
             Browser = new RecordingBrowser(),
-            Platform = new FixedPlatformInfo { Language = language, DataFolder = dataFolder },
+            Platform = new FixedPlatformInfo { Language = language, DataFolder = dataFolder, ApplicationId = DataHost.ApplicationId },
             Audio = new SilentAudio(),
             ResourceRoot = DataHost.RealResources,
             SettingOverrides = new Dictionary<string, string> { ["ServerUrl"] = serverUrl },
