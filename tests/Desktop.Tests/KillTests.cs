@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using DoubleMerge.Desktop.Tests.Support;
 
 namespace DoubleMerge.Desktop.Tests;
@@ -57,6 +58,37 @@ public sealed class KillTests : IDisposable
         }
 
         AfterTheKill(data, seen, Rounds);
+    }
+
+    [SkippableFact]
+    public void A_game_an_earlier_version_stored_survives_a_kill_at_any_moment_of_its_move_into_the_journal()
+    {
+        TestDisplay.Require();
+        var data = Directory.CreateDirectory(Path.Combine(_temp.FullName, "older")).FullName;
+        const string Older = """{"version":1,"winReached":false,"winScreenSeen":false,"boards":["0...............","1...........0...","2..........0...."],"scores":[0,4,12]}""";
+        var random = new Random(5);
+        for (var round = 0; round < Rounds; round++)
+        {
+            File.Delete(StoredGameFile.PathIn(data));
+            File.WriteAllText(Path.Combine(data, "preferences.json"), JsonSerializer.Serialize(new Dictionary<string, object> { ["isFirstPlay"] = 1, ["SavedGame"] = Older }));
+
+            // Anywhere from before the game reads its data to well after its first frame.
+            AppRun.Start(["--lang", "en-us", "--data-dir", data], whileRunning: game =>
+            {
+                Thread.Sleep(random.Next(0, 1500));
+                game.Kill();
+            });
+
+            var journal = StoredGameFile.Read(data, out var refused);
+            using var preferences = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "preferences.json")));
+            var stillOlder = preferences.RootElement.TryGetProperty("SavedGame", out var text) && text.GetString() == Older;
+            Assert.True(journal != null || stillOlder, $"round {round}: the game is in neither place");
+            if (journal != null)
+            {
+                Assert.Null(refused);
+                Assert.Equal([0, 4, 12], journal.Scores);
+            }
+        }
     }
 
     public void Dispose() => _temp.Delete(recursive: true);
