@@ -69,7 +69,7 @@ public sealed partial class Game : Component, IKeepAwake
     {
         var data = GameData.Instance;
         var moves = Moves;
-        moves.Collect();
+        moves.Attend();
         if (!data.Playing)
         {
             // Keys pressed under a menu or the win screen are not moves of the board.

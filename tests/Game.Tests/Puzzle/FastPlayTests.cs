@@ -85,6 +85,22 @@ public sealed class FastPlayTests
     }
 
     [Fact]
+    public void Moves_made_while_the_board_is_hidden_are_not_made_when_it_shows()
+    {
+        var f = new BoardFixture().Start();
+        f.SetBoard("2 . . .");
+        f.Game.Owner.SetActive(false);
+        var centre = new Vector2(540, 960);
+        f.Host.Swipe(centre, centre + new Vector2(400, 0), moveFrames: 2);
+        Assert.Equal(1, f.Game.Moves.Count);
+
+        f.Game.Owner.SetActive(true);
+        f.Host.Seconds(0.5f);
+
+        Assert.Equal("2 . . .", f.Rows()[0]);
+    }
+
+    [Fact]
     public void Closing_the_window_with_a_move_waiting_stores_that_move_too()
     {
         var first = Started();

@@ -19,6 +19,7 @@ public sealed class MoveQueue
     private readonly Entry[] _entries = new Entry[Capacity];
     private int _count;
     private long _collectedFrame = -1;
+    private long _attendedFrame = -1;
 
     private MoveQueue(Runtime runtime)
     {
@@ -74,10 +75,24 @@ public sealed class MoveQueue
 
         _collectedFrame = frame;
         Published = SwipeManager.Swipe.None;
+
+        // Moves made while no board looked (it was hidden) are not kept for when it shows again.
+        if (_attendedFrame < frame - 1)
+        {
+            DropMoves();
+        }
+
         for (var i = 0; i < _sources.Count; i++)
         {
             _sources[i].ReadMoves(this);
         }
+    }
+
+    /// <summary>The board looks at the moves in this frame; it collects the frame's moves too.</summary>
+    public void Attend()
+    {
+        Collect();
+        _attendedFrame = _runtime.Clock.FrameCount;
     }
 
     /// <summary>A move made now; dropped when <see cref="MAX_WAITING_MOVES"/> already wait.</summary>
