@@ -191,6 +191,7 @@ public sealed partial class FileJournal
             }
 
             File.Move(temp, _path, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(_path)!);
             _cutTo = -1;
             _needsRewrite = false;
             _writeFailing = false;
