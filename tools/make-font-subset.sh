@@ -2,6 +2,7 @@
 # Builds assets/fonts/DoubleMergeSans.otf: Noto Sans CJK SC cut down to Latin, punctuation, the
 # 3755 common hanzi of GB2312 level 1 and every character the game's texts use.
 # Needs Debian's fonttools and fonts-noto-cjk (apt-get install fonttools fonts-noto-cjk).
+# The game's build records the file's SHA-256 and the game takes only that file: build it again after.
 set -euo pipefail
 
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -74,3 +75,4 @@ if [[ -f "$licence" ]]; then
     } >"$repo/assets/fonts/LICENSE-NotoSansCJK.txt"
 fi
 ls -l "$out"
+echo "Now build the game again: it records this file's SHA-256 and refuses any other font."

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using DoubleMerge.Engine.Files;
 using DoubleMerge.Engine.Logging;
 
@@ -19,7 +20,7 @@ internal sealed class FontFile
 
     public string Path { get; }
 
-    /// <summary>The file's bytes, or null when it could not be read or is not safe to hand to the native font reader.</summary>
+    /// <summary>The file's bytes, or null when it could not be read or is not the bundled font.</summary>
     public byte[]? Bytes { get; }
 
     /// <summary>Reads and checks the file; a missing or unusable one logs one warning and leaves the built-in font.</summary>
@@ -32,13 +33,18 @@ internal sealed class FontFile
             return new FontFile(path, null);
         }
 
-        // The native reader trusts the file's offsets: a damaged font must never reach it.
-        if (FontFileCheck.WhyUnusable(bytes) is { } unusable)
+        // The native reader trusts offsets and glyph programs alike, and no check of the structure sees
+        // every way a changed file can crash it: only the exact file the game was built with reaches it.
+        if (!IsBundled(bytes))
         {
-            log.Write(LogType.Warning, $"Font: {path} unusable ({unusable}), using the built-in font (Latin only)");
+            log.Write(LogType.Warning, $"Font: {path} is not the font this game was built with (changed or damaged), using the built-in font (Latin only)");
             return new FontFile(path, null);
         }
 
         return new FontFile(path, bytes);
     }
+
+    /// <summary>Whether the bytes are the bundled font, by the SHA-256 recorded when the game was built.</summary>
+    public static bool IsBundled(ReadOnlySpan<byte> bytes) =>
+        Convert.ToHexStringLower(SHA256.HashData(bytes)) == BundledFontHash.Sha256;
 }
