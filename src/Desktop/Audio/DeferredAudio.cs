@@ -52,15 +52,18 @@ internal sealed class DeferredAudio(Logger log) : IAudioOutput, IKeepAwake, IDis
             return;
         }
 
+        // What the sound library would print on the terminal while it looks for a device goes into this line.
+        AlsaErrors.Install();
         Raylib.InitAudioDevice();
+        var said = AlsaErrors.TakeSummary() is { } summary ? $" ({summary})" : string.Empty;
         if (Raylib.IsAudioDeviceReady())
         {
-            log.Write(LogType.Log, "Audio: device ready");
+            log.Write(LogType.Log, "Audio: device ready" + said);
             _device = new RaylibAudio(log);
         }
         else
         {
-            log.Write(LogType.Warning, "Audio: no sound device, running silent");
+            log.Write(LogType.Warning, "Audio: no sound device, running silent" + said);
             _device = new NoDeviceAudio();
         }
 
