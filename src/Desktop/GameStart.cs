@@ -35,6 +35,9 @@ internal sealed class GameStart : IDisposable
 
     public Logger Logger { get; }
 
+    /// <summary>Makes the data folder and its lock again when the folder is removed while the game runs.</summary>
+    private DataFolderKeeper? Keeper { get; init; }
+
     public DeferredAudio Audio { get; }
 
     /// <summary>Holds the requests of the first frames until the window lets them go.</summary>
@@ -73,7 +76,8 @@ internal sealed class GameStart : IDisposable
         FileLogSink? logFile = null;
         if (!folderLock.HeldElsewhere)
         {
-            logFile = new FileLogSink(Path.Combine(platform.DataFolder, ProductFiles.LogFile));
+            // A data folder removed while the game runs gets its log back at the next line, and its lock with it.
+            logFile = new FileLogSink(Path.Combine(platform.DataFolder, ProductFiles.LogFile)) { Recreated = () => folderLock.KeepUp(out _) };
             logger.AddSink(logFile);
         }
 
@@ -86,6 +90,7 @@ internal sealed class GameStart : IDisposable
 
         logger.LimitRepeats(TimeProvider.System, TimeSpan.FromSeconds(1));
         CrashLog.Install(logger);
+        var keeper = folderLock.HeldElsewhere ? null : new DataFolderKeeper(platform.DataFolder, folderLock, logger);
         foreach (var problem in settingProblems)
         {
             logger.Write(LogType.Warning, problem);
@@ -145,7 +150,7 @@ internal sealed class GameStart : IDisposable
         Step(runtime, 0f, 0f);
         var renderer = new FrameRenderer(font, logger);
         renderer.PrepareAhead(runtime);
-        return new GameStart(logger, folderLock, logFile, journal, http, audio, runtime, renderer) { Icons = WindowIcon.Draw() };
+        return new GameStart(logger, folderLock, logFile, journal, http, audio, runtime, renderer) { Icons = WindowIcon.Draw(), Keeper = keeper };
     }
 
     /// <summary>One frame's step of the game; as on a phone, a failing component is reported and the game keeps running.</summary>
@@ -164,6 +169,7 @@ internal sealed class GameStart : IDisposable
     /// <summary>Closes the sound device, then the services; the log file last, so it takes every line.</summary>
     public void Dispose()
     {
+        Keeper?.Dispose();
         Audio.Dispose();
         Http.Dispose();
 

@@ -41,5 +41,30 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.DoesNotContain("read-only", third.Output, StringComparison.Ordinal);
     }
 
+    // The folder used to come back with the next change of the preferences but without its lock, so a
+    // copy started then ran read-write beside the first.
+    [SkippableFact]
+    public void A_data_folder_removed_while_the_game_runs_comes_back_with_its_lock_and_its_log()
+    {
+        TestDisplay.Require();
+        var log = Path.Combine(Data, "DoubleMerge.log");
+        AppRun? second = null;
+        var first = AppRun.Start(["--frames", "100000", "--data-dir", Data], whileRunning: process =>
+        {
+            GameLog.WaitForFirstFrame(log);
+
+            Directory.Delete(Data, recursive: true);
+            GameLog.WaitFor(process, log, "was removed while the game ran: made again with its lock");
+            second = AppRun.Start(["--frames", "5", "--data-dir", Data]);
+            process.Kill();
+        });
+
+        Assert.NotNull(second);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Contains("is in use by another copy of the game: this copy runs read-only", second.Output, StringComparison.Ordinal);
+        Assert.Contains("Log file made again", GameLog.Read(log), StringComparison.Ordinal);
+        Assert.NotEqual(0, first.ExitCode);
+    }
+
     public void Dispose() => _temp.Delete(recursive: true);
 }

@@ -10,10 +10,12 @@ public sealed class DataFolderLock : IDisposable
     private const int LockViolation = 33;
     private const int LinuxWouldBlock = 11;
     private const int AppleWouldBlock = 35;
+    private readonly string _path;
     private FileStream? _file;
 
-    private DataFolderLock(FileStream? file, bool heldElsewhere, string? problem)
+    private DataFolderLock(string path, FileStream? file, bool heldElsewhere, string? problem)
     {
+        _path = path;
         _file = file;
         HeldElsewhere = heldElsewhere;
         Problem = problem;
@@ -32,17 +34,47 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false, null);
+            return new DataFolderLock(path, Open(path), false, null);
         }
         catch (IOException e) when (IsHeld(e))
         {
-            return new DataFolderLock(null, true, null);
+            return new DataFolderLock(path, null, true, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(null, false, e.Message);
+            return new DataFolderLock(path, null, false, e.Message);
         }
     }
+
+    /// <summary>
+    /// Takes the lock again when its file is gone (the data folder was removed while the game ran), so a
+    /// copy started later still finds the folder held. True when it was taken again; the problem when
+    /// it could not be.
+    /// </summary>
+    public bool KeepUp(out string? problem)
+    {
+        problem = null;
+        if (_file == null || File.Exists(_path))
+        {
+            return false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            var fresh = Open(_path);
+            _file.Dispose();
+            _file = fresh;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static FileStream Open(string path) => new(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
     // Windows reports a sharing violation; elsewhere the runtime's advisory lock gives the raw "would block".
     private static bool IsHeld(IOException e) =>

@@ -66,6 +66,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Why the file is not being written, or null while it is.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>Called when the file was found removed (with its folder, say) and was made again.</summary>
+    public Action? Recreated { get; init; }
+
     public void Write(string message, string stackTrace, LogType type)
     {
         lock (_gate)
@@ -77,6 +80,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
+                // One look per line: a data folder removed while the game runs gets its log back.
+                if (!File.Exists(FilePath))
+                {
+                    Recreate();
+                }
+
                 var stamp = Stamp();
                 var text = LogFormat.IsSevere(type) && stackTrace.Length > 0
                     ? $"{stamp} [{type}] {message}{Environment.NewLine}{stackTrace.TrimEnd()}"
@@ -132,6 +141,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
         _writer = new StreamWriter(stream) { AutoFlush = true };
         _written = 0;
+    }
+
+    private void Recreate()
+    {
+        _writer!.Dispose();
+        _writer = null;
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        Open();
+        _writer!.WriteLine($"{Stamp()} [Log] Log file made again: it was removed while the game ran");
+        Recreated?.Invoke();
     }
 
     private void StartNextPart()
