@@ -102,7 +102,8 @@ public static class ProgressRecords
         {
             case Whole:
                 var count = record.Length >= WholeHeadBytes ? BinaryPrimitives.ReadInt32LittleEndian(record.AsSpan(2)) : -1;
-                if (count < 1 || record.Length != WholeBytes(count))
+                // In 64 bits: a count near 2^30 makes the 32-bit length wrap round to a short record's.
+                if (count < 1 || record.Length != WholeHeadBytes + ((long)count * EntryBytes))
                 {
                     return "is not a whole game of its length";
                 }
