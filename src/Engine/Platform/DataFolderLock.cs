@@ -10,6 +10,7 @@ public sealed class DataFolderLock : IDisposable
     private const int LockViolation = 33;
     private const int LinuxWouldBlock = 11;
     private const int AppleWouldBlock = 35;
+    private readonly Lock _gate = new();
     private readonly string _path;
     private FileStream? _file;
 
@@ -53,24 +54,28 @@ public sealed class DataFolderLock : IDisposable
     /// </summary>
     public bool KeepUp(out string? problem)
     {
-        problem = null;
-        if (_file == null || File.Exists(_path))
+        // The folder's watch and the log's next line may both ask at once.
+        lock (_gate)
         {
-            return false;
-        }
+            problem = null;
+            if (_file == null || File.Exists(_path))
+            {
+                return false;
+            }
 
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var fresh = Open(_path);
-            _file.Dispose();
-            _file = fresh;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return false;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                var fresh = Open(_path);
+                _file.Dispose();
+                _file = fresh;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+                return false;
+            }
         }
     }
 
@@ -82,7 +87,10 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }
