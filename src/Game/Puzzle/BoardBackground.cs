@@ -1,8 +1,10 @@
 using System.Numerics;
 using DoubleMerge.Content;
 using DoubleMerge.Content.Art;
+using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.Sprites;
+using DoubleMerge.Engine.UI;
 using DoubleMerge.Puzzle.Tiles;
 
 namespace DoubleMerge.Puzzle;
@@ -19,6 +21,15 @@ internal static class BoardBackground
 
     /// <summary>World centre of the board: halfway between the first and the last cell.</summary>
     public static Vector2 Centre => Tile.FIRST_TILE_POSITION + new Vector2(1.5f * Tile.TILE_WIDTH, -1.5f * Tile.TILE_WIDTH);
+
+    /// <summary>The board's frame on the reference screen, for placing things around it.</summary>
+    public static RectF ScreenRect(Camera2D camera)
+    {
+        var half = FrameSide / 2f;
+        var min = camera.WorldToScreen(new Vector3(Centre.X - half, Centre.Y - half, 0));
+        var max = camera.WorldToScreen(new Vector3(Centre.X + half, Centre.Y + half, 0));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 
     public static SceneObject Build(ArtSet art)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using DoubleMerge.Ads;
 using DoubleMerge.Content;
 using DoubleMerge.Content.Art;
@@ -93,12 +92,5 @@ public static class MainScene
     }
 
     /// <summary>The board's frame on the reference screen, for placing things around it.</summary>
-    public static RectF BoardScreenRect(Camera2D camera)
-    {
-        var half = BoardBackground.FrameSide / 2f;
-        var centre = BoardBackground.Centre;
-        var min = camera.WorldToScreen(new Vector3(centre.X - half, centre.Y - half, 0));
-        var max = camera.WorldToScreen(new Vector3(centre.X + half, centre.Y + half, 0));
-        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
+    public static RectF BoardScreenRect(Camera2D camera) => BoardBackground.ScreenRect(camera);
 }

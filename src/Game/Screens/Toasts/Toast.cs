@@ -1,3 +1,4 @@
+using System.Numerics;
 using DoubleMerge.Data;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Logging;
@@ -11,12 +12,21 @@ namespace DoubleMerge.Screens.Toasts;
 /// <summary>
 /// A short message in the player's language, shown over every screen for <see cref="Seconds"/> and then
 /// gone: for failures the player would otherwise not see (no browser, no video). It fades in and out;
-/// a new message replaces the one on screen and starts the time again.
+/// a new message replaces the one on screen and starts the time again. It takes a free band of the
+/// screen (under the board and above the buttons while playing, below a panel), never covering what
+/// the player looks at.
 /// </summary>
 public sealed class Toast : Component
 {
     public const float Seconds = 2f;
     private const float FadeSeconds = 0.25f;
+
+    /// <summary>Where a message goes when that band is free: its centre's height from the bottom, in reference pixels.</summary>
+    public const float PreferredY = 440f;
+
+    // Room around the text inside the box, and the box's least height.
+    private const float Padding = 18f;
+    private const float MinHeight = 96f;
 
     /// <summary>The message's box (hidden between messages) and its label.</summary>
     public SceneObject? m_Box;
@@ -47,6 +57,7 @@ public sealed class Toast : Component
 
         var wrap = m_Text.Owner.GetComponent<TextWrap>();
         m_Text.Text = wrap == null ? text : TextWrap.Wrap(text, m_Text.FontSize, wrap.MaxWidth, metrics: Runtime.TextMetrics);
+        Place(m_Text.Text.AsSpan().Count('\n') + 1);
         if (_showing.IsRunning)
         {
             Runtime.Routines.Stop(_showing);
@@ -56,6 +67,15 @@ public sealed class Toast : Component
         _shown = 0f;
         Fade();
         _showing = StartRoutine(Showing());
+    }
+
+    // As tall as its lines, in the free band nearest the preferred height.
+    private void Place(int lines)
+    {
+        var rect = m_Box!.RequireComponent<UiRect>();
+        var height = MathF.Max(MinHeight, (m_Text!.FontSize * (((lines - 1) * 1.2f) + 1f)) + (2 * Padding));
+        rect.Size = new Vector2(rect.Size.X, height);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, ToastPlacement.CentreY(Runtime, rect.Size.X, height, PreferredY));
     }
 
     private IEnumerator<object?> Showing()

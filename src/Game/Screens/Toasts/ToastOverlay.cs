@@ -13,18 +13,18 @@ namespace DoubleMerge.Screens.Toasts;
 internal static class ToastOverlay
 {
     public const string NAME = "Messages";
-    private static readonly Vector2 BoxSize = new(860, 120);
+    private static readonly Vector2 BoxSize = new(860, 96);
 
     public static SceneObject Build(UiKit kit)
     {
         var root = new SceneObject(NAME);
         root.AddComponent<Canvas>();
         var toast = root.AddComponent<Toast>();
-        var box = UiKit.Element(root, "Box", new Vector2(0.5f, 0f), new Vector2(0, 440), BoxSize);
+        var box = UiKit.Element(root, "Box", new Vector2(0.5f, 0f), new Vector2(0, Toast.PreferredY), BoxSize);
         kit.Box(box, Palette.Ink.WithAlpha(0.94f));
         box.AddComponent<AlphaGroup>().Interactable = false;
-        var text = UiKit.Fill(box, "Text", 20);
-        toast.m_Text = UiKit.Plain(text, 44, Palette.OnDark);
+        var text = UiKit.Fill(box, "Text", 14);
+        toast.m_Text = UiKit.Plain(text, 42, Palette.OnDark);
         text.AddComponent<TextWrap>().MaxWidth = BoxSize.X - 40;
         toast.m_Box = box;
         box.SetActive(false);
