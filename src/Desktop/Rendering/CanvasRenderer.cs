@@ -134,7 +134,7 @@ internal sealed class CanvasRenderer(SpritePainter sprites, TextPainter text, Te
             label.HostCache = buffer;
         }
 
-        if (buffer.SourceVersion != label.Version)
+        if (buffer.SourceVersion != label.Version || !ReferenceEquals(buffer.Atlas, text.Atlas))
         {
             buffer.Set(label.Text, label.Version, text.Atlas);
         }

@@ -21,6 +21,9 @@ internal sealed class TextBuffer(object? owner = null)
     /// <summary>The source version this buffer was built from (a label's text version).</summary>
     public int SourceVersion { get; private set; } = -1;
 
+    /// <summary>The atlas its codepoints were handed to: another renderer's atlas has still to get them.</summary>
+    public FontAtlas? Atlas { get; private set; }
+
     public int LineCount => _lineStarts.Length;
 
     public bool IsEmpty => _utf8.Length <= 1;
@@ -28,6 +31,7 @@ internal sealed class TextBuffer(object? owner = null)
     public void Set(string text, int sourceVersion, FontAtlas atlas)
     {
         SourceVersion = sourceVersion;
+        Atlas = atlas;
         var clean = text.Replace("\r", string.Empty, StringComparison.Ordinal);
         var bytes = new byte[Encoding.UTF8.GetByteCount(clean) + 1];
         Encoding.UTF8.GetBytes(clean, bytes);
