@@ -46,7 +46,7 @@ public sealed class TestAdSettingsTests
         Assert.True(s.Mgr.unityAdsMethod!.IsInterstitialAdReady());
     }
 
-    private static TestAdSettings Load(string json, out MemoryLogSink log)
+    internal static TestAdSettings Load(string json, out MemoryLogSink log)
     {
         using var resources = new TempResources().With(TestAdSettings.RESOURCE + ".json", json);
         var host = DataHost.Create(resources.Root);
