@@ -1,18 +1,21 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
+using DoubleMerge.Engine.Logging;
 
 namespace DoubleMerge.Desktop.Audio;
 
 /// <summary>
 /// Catches what ALSA, the sound library under raylib on Linux, would print to the terminal: without a
 /// sound card it prints some thirty lines while the device is looked for. Its error hook takes them
-/// instead, and the game's log gets one line that sums them up.
+/// instead, and the game's log gets one line that sums them up; what it says later goes to the log as
+/// it comes (the log holds back a line repeated within a second).
 /// </summary>
 internal static unsafe partial class AlsaErrors
 {
     private static readonly Lock Gate = new();
     private static bool _installed;
+    private static Logger? _later;
     private static int _count;
     private static string? _first;
 
@@ -35,11 +38,15 @@ internal static unsafe partial class AlsaErrors
         }
     }
 
-    /// <summary>What ALSA reported since the last call, in a few words, or null when it said nothing.</summary>
-    public static string? TakeSummary()
+    /// <summary>
+    /// What ALSA reported since it was installed, in a few words, or null when it said nothing; from now
+    /// on each of its errors is a line of <paramref name="log"/>.
+    /// </summary>
+    public static string? TakeSummary(Logger log)
     {
         lock (Gate)
         {
+            _later = log;
             if (_count == 0)
             {
                 return null;
@@ -52,17 +59,22 @@ internal static unsafe partial class AlsaErrors
         }
     }
 
-    internal static void Record(string? function, string? format)
+    private static void Record(string? function, string? format)
     {
+        // The arguments of the message cannot be read safely from here: they are left out.
+        var message = Conversion().Replace(format ?? string.Empty, "…").Trim();
+        message = string.IsNullOrEmpty(function) ? message : $"{function}: {message}";
+        Logger? later;
         lock (Gate)
         {
-            if (_count++ == 0)
+            later = _later;
+            if (later == null && _count++ == 0)
             {
-                // The arguments of the message cannot be read safely from here: they are left out.
-                var message = Conversion().Replace(format ?? string.Empty, "…").Trim();
-                _first = string.IsNullOrEmpty(function) ? message : $"{function}: {message}";
+                _first = message;
             }
         }
+
+        later?.Write(LogType.Warning, "Audio: ALSA said: " + message);
     }
 
     // ALSA calls it as a variadic function; the fixed arguments arrive where a plain function has them.

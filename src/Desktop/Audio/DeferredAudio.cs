@@ -55,7 +55,7 @@ internal sealed class DeferredAudio(Logger log) : IAudioOutput, IKeepAwake, IDis
         // What the sound library would print on the terminal while it looks for a device goes into this line.
         AlsaErrors.Install();
         Raylib.InitAudioDevice();
-        var said = AlsaErrors.TakeSummary() is { } summary ? $" ({summary})" : string.Empty;
+        var said = AlsaErrors.TakeSummary(log) is { } summary ? $" ({summary})" : string.Empty;
         if (Raylib.IsAudioDeviceReady())
         {
             log.Write(LogType.Log, "Audio: device ready" + said);
