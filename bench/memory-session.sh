@@ -50,9 +50,8 @@ while ((SECONDS - start < minutes * 60)); do
     fi
 done
 last=$(rss "$game")
-peak=$(awk '/^VmHWM:/ {print $2}' "/proc/$game/status")
 kill -TERM "$game"
 wait "$game" || true
-awk -v a="${first:-$last}" -v b="$last" -v p="$peak" -v m="$minutes" 'BEGIN {
-    printf "minute 1: %.1f MiB, minute %d: %.1f MiB, growth %.1f MiB (target: within 5 MiB); peak %.1f MiB\n", a / 1024, m, b / 1024, (b - a) / 1024, p / 1024
+awk -v a="${first:-$last}" -v b="$last" -v m="$minutes" 'BEGIN {
+    printf "minute 1: %.1f MiB, minute %d: %.1f MiB, growth %.1f MiB (target: within 5 MiB)\n", a / 1024, m, b / 1024, (b - a) / 1024
 }'
