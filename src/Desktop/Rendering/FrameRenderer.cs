@@ -19,18 +19,13 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly WorldBackdrop _backdrop = new();
     private readonly CanvasLayer _layer = new();
-    private readonly bool _keepPictures;
     private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvas;
     private readonly GuiRenderer _gui;
 
-    /// <summary>
-    /// Needs no window: it may be made, and readied, on the worker that builds the game. Without kept
-    /// pictures every frame is drawn whole (to check that they change no pixel).
-    /// </summary>
-    public FrameRenderer(FontFile font, Logger log, bool keepPictures = true)
+    /// <summary>Needs no window: it may be made, and readied, on the worker that builds the game.</summary>
+    public FrameRenderer(FontFile font, Logger log)
     {
-        _keepPictures = keepPictures;
         _atlas = new FontAtlas(font, log);
         var painter = new TextPainter(_atlas);
         var texts = new TextCache(_atlas);
@@ -41,6 +36,13 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public int BakedGlyphs => _atlas.BakedCount;
+
+    /// <summary>
+    /// Whether frames may start from kept pictures. A frame drawn without them leaves the kept ones and
+    /// their plans as they were, so the next frame goes on as if it had not been drawn (checking that kept
+    /// pictures change no pixel draws each frame both ways).
+    /// </summary>
+    public bool KeepPictures { get; set; } = true;
 
     /// <summary>Frames drawn from the kept picture of the backdrop and canvas so far.</summary>
     public int LayeredFrames { get; private set; }
@@ -153,10 +155,10 @@ internal sealed class FrameRenderer : IDisposable
 
         // The bars and the reference screen share the background; drawing stays inside the screen.
         var background = runtime.Camera.Background;
-        _backdrop.Decide(_world, box, background, _keepPictures);
+        _backdrop.Decide(_world, box, background, KeepPictures);
         var covered = _backdrop.Covered;
         var key = new LayerKey(box, background, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _backdrop.Version, covered, _atlas.Generation);
-        if (_keepPictures && Raylib.GetRenderWidth() == key.Width && Raylib.GetRenderHeight() == key.Height
+        if (KeepPictures && Raylib.GetRenderWidth() == key.Width && Raylib.GetRenderHeight() == key.Height
             && _layer.TryDraw(_backdrop, _world, _canvas, box, key))
         {
             LayeredFrames++;

@@ -30,7 +30,7 @@ internal sealed class WorldBackdrop : IDisposable
     /// <summary>Whether the start of this frame is the kept picture (then <see cref="Restore"/> can put it back anywhere).</summary>
     public bool Kept => _step != PictureStep.None;
 
-    /// <summary>Decides how the frame starts; nothing is drawn yet.</summary>
+    /// <summary>Decides how the frame starts, without the kept picture unless <paramref name="keep"/>; nothing is drawn yet.</summary>
     public void Decide(WorldRenderer world, Letterbox box, ColorF background, bool keep)
     {
         _width = Raylib.GetScreenWidth();

@@ -13,8 +13,8 @@ namespace DoubleMerge.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Frames started from the kept pictures (the board under moving tiles, the still canvas over them) are
-/// the frames drawing everything gives, pixel for pixel: the same game, the same moments, drawn both ways
-/// in one window.
+/// the frames drawing everything gives, pixel for pixel: the same game, each moment drawn both ways by
+/// the same renderer in one window.
 /// </summary>
 public sealed class KeptPicturesTests : IDisposable
 {
@@ -37,25 +37,23 @@ public sealed class KeptPicturesTests : IDisposable
             Assert.True(Raylib.IsWindowReady());
             using var opened = new ManualResetEventSlim(true);
             using var game = GameStart.Build(options, assets, opened);
-            using var kept = game.Renderer;
-            using var whole = new FrameRenderer(FontFile.Read(GameStart.FontPath(assets), game.Logger), game.Logger, keepPictures: false);
-            whole.PrepareAhead(game.Runtime);
+            using var renderer = game.Renderer;
             var runtime = game.Runtime;
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-            Frames(runtime, kept, whole, box, "home", 3);
+            Frames(runtime, renderer, box, "home", 3);
             var start = Descendants(UIUtility.FindScreen(UIHome.NAME)!).First(o => o.Name == "Start");
             var at = start.RequireComponent<UiRect>().ScreenRect.Center;
             runtime.Input.FeedTouch(0, true, at);
-            Frames(runtime, kept, whole, box, "start pressed", 1);
+            Frames(runtime, renderer, box, "start pressed", 1);
             runtime.Input.FeedTouch(0, false, at);
-            Frames(runtime, kept, whole, box, "game opening", 60);
+            Frames(runtime, renderer, box, "game opening", 60);
 
             Key[] keys = [Key.Left, Key.Up, Key.Right, Key.Down, Key.Left, Key.Up];
             foreach (var key in keys)
             {
                 runtime.Input.FeedKey(key);
-                Frames(runtime, kept, whole, box, $"move {key}", 36);
+                Frames(runtime, renderer, box, $"move {key}", 36);
             }
 
             // A still, half-clear panel with a text across the board: the tiles move under it.
@@ -63,12 +61,11 @@ public sealed class KeptPicturesTests : IDisposable
             foreach (var key in keys)
             {
                 runtime.Input.FeedKey(key);
-                Frames(runtime, kept, whole, box, $"move {key} under a panel", 36);
+                Frames(runtime, renderer, box, $"move {key} under a panel", 36);
             }
 
             Assert.True(_differing.Count == 0, string.Join("\n", _differing.Take(12)));
-            Assert.True(kept.LayeredFrames > keys.Length * 10, $"only {kept.LayeredFrames} frames were drawn from the kept canvas");
-            Assert.Equal(0, whole.LayeredFrames);
+            Assert.True(renderer.LayeredFrames > keys.Length * 10, $"only {renderer.LayeredFrames} frames were drawn from the kept canvas");
         }
         finally
         {
@@ -76,15 +73,18 @@ public sealed class KeptPicturesTests : IDisposable
         }
     }
 
-    private void Frames(Runtime runtime, FrameRenderer kept, FrameRenderer whole, Letterbox box, string moment, int count)
+    // Each frame drawn with the kept pictures, then again whole: the second leaves the kept ones as they were.
+    private void Frames(Runtime runtime, FrameRenderer renderer, Letterbox box, string moment, int count)
     {
         for (var i = 0; i < count; i++)
         {
             GameStart.Step(runtime, FrameTime, FrameTime);
-            var layered = kept.LayeredFrames;
-            var a = kept.Capture(runtime, box);
-            var from = kept.LayeredFrames > layered ? "kept canvas" : "drawn canvas";
-            var b = whole.Capture(runtime, box);
+            var layered = renderer.LayeredFrames;
+            renderer.KeepPictures = true;
+            var a = renderer.Capture(runtime, box);
+            var from = renderer.LayeredFrames > layered ? "kept canvas" : "drawn canvas";
+            renderer.KeepPictures = false;
+            var b = renderer.Capture(runtime, box);
             Assert.NotNull(a);
             Assert.NotNull(b);
             if (!a.Rgba.AsSpan().SequenceEqual(b.Rgba))
