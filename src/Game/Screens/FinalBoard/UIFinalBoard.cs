@@ -1,16 +1,17 @@
-using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Pictures;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
+using DoubleMerge.Screens.Widgets;
 
 namespace DoubleMerge.Screens.FinalBoard;
 
 /// <summary>
 /// The finished board held still for a moment before the game-over screen: a shade that darkens the board
 /// gently and takes every touch, in front of the play screen, so the player sees how the game ended and no
-/// key or click reaches the board or its buttons meanwhile.
+/// key or click reaches the board or its buttons meanwhile. The fade is stepped by the runtime's tween
+/// scheduler, from the frame after the screen shows; hidden, killed or destroyed, it stops where it is.
 /// </summary>
-public sealed class UIFinalBoard : Component
+public sealed class UIFinalBoard : ShowAnimation
 {
     public const string NAME = "UIFinalBoard";
     public const float FadeSeconds = 0.4f;
@@ -35,17 +36,14 @@ public sealed class UIFinalBoard : Component
     {
         _elapsed = 0f;
         Fade();
-        StartRoutine(FadeIn());
+        Begin();
     }
 
-    private IEnumerator<object?> FadeIn()
+    protected override bool Advance(float deltaTime)
     {
-        while (_elapsed < FadeSeconds)
-        {
-            yield return null;
-            _elapsed += Runtime.Clock.DeltaTime;
-            Fade();
-        }
+        _elapsed += deltaTime;
+        Fade();
+        return _elapsed < FadeSeconds;
     }
 
     private void Fade()

@@ -1,7 +1,5 @@
 using System.Numerics;
 using DoubleMerge.Engine.Hosting;
-using DoubleMerge.Engine.Routines;
-using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 
 namespace DoubleMerge.Screens.Widgets;
@@ -10,8 +8,10 @@ namespace DoubleMerge.Screens.Widgets;
 /// A burst of confetti each time its screen is shown: the pieces (children of this object) fly up and out
 /// from <see cref="Origin"/>, fall, flutter and fade out within <see cref="Seconds"/>. The pieces are made
 /// once by the scene and stay, faded out, between bursts; a burst moves them and allocates nothing per frame.
+/// The burst is stepped by the runtime's tween scheduler, from the frame after the show, on real time;
+/// hidden, killed or destroyed, it stops where it is.
 /// </summary>
-public sealed class Celebration : Component
+public sealed class Celebration : ShowAnimation
 {
     public const float Seconds = 1.6f;
     private const float FadeSeconds = 0.5f;
@@ -24,13 +24,9 @@ public sealed class Celebration : Component
     private float[] _flutter = [];
     private float _elapsed;
     private AlphaGroup? _fade;
-    private Routine _burst;
 
     // The same burst each time, and no draw from the game's random source, which places the tiles.
     private readonly Random _random = new(2048);
-
-    /// <summary>True while the pieces are in the air.</summary>
-    public bool Running => _burst.IsRunning;
 
     protected override void OnShow()
     {
@@ -55,16 +51,14 @@ public sealed class Celebration : Component
         _fade = Owner.GetComponent<AlphaGroup>() ?? Owner.AddComponent<AlphaGroup>();
         _fade.Alpha = 1f;
         _elapsed = 0f;
-        _burst = StartRoutine(Burst());
+        Begin();
     }
 
-    private IEnumerator<object?> Burst()
+    // The pieces fly on real time, whatever the game's time scale.
+    protected override bool Advance(float deltaTime)
     {
-        while (_elapsed < Seconds)
-        {
-            yield return null;
-            Step(Runtime.Clock.UnscaledDeltaTime);
-        }
+        Step(Runtime.Clock.UnscaledDeltaTime);
+        return _elapsed < Seconds;
     }
 
     private void Step(float dt)

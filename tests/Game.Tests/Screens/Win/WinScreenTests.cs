@@ -84,6 +84,22 @@ public sealed class WinScreenTests
         Assert.Equal(1f, AlphaGroup.EffectiveAlpha(s.Element(UIGameWin.NAME, "Piece")));
     }
 
+    // The burst is an animation like any other: a kill of its object stops it where it is.
+    [Fact]
+    public void A_kill_of_the_confetti_stops_the_burst_where_it_is()
+    {
+        var s = Won();
+        var confetti = s.Element(UIGameWin.NAME, "Confetti");
+        s.Host.Seconds(0.3f);
+
+        global::SimpleTween.Tween.Kill(confetti);
+        var still = confetti.Children.Select(p => p.RequireComponent<UiRect>().AnchoredPosition).ToArray();
+        s.Host.Frames(10);
+
+        Assert.False(confetti.GetComponent<Celebration>()!.Running);
+        Assert.Equal(still, confetti.Children.Select(p => p.RequireComponent<UiRect>().AnchoredPosition));
+    }
+
     private static SceneHost Won(string language = "en-us")
     {
         var s = new SceneHost(language);
