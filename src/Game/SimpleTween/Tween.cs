@@ -84,7 +84,8 @@ public sealed partial class Tween : Component, IKeepAwake
     /// </summary>
     public static bool HasRunningTweens => AnyRunning(Scheduler);
 
-    public bool KeepsAwake => _schedule != null && AnyRunning(Runtime.Tweens);
+    // Its per-frame step only keeps the clock; the runtime's scheduler asks for frames while a tween runs.
+    public bool KeepsAwake => false;
 
     // The library's state, one per runtime.
     private static Schedule State => ServiceRegistry.Current.GetOrAdd<Schedule>();

@@ -322,15 +322,18 @@ public sealed class SchedulerTests
     public void The_running_query_tells_a_resting_host_when_to_keep_drawing()
     {
         var h = new TweenHost();
-        Assert.False(Tween.HasRunningTweens);
+        h.Frames(30);
+        Assert.Equal((false, false), (Tween.HasRunningTweens, h.Runtime.Tweens.IsMoving));
         var tween = h.Values([]).SetDelay(0.5f);
         tween.Play();
-        Assert.True(Tween.HasRunningTweens); // waiting out its delay still counts
+        Assert.Equal((true, true), (Tween.HasRunningTweens, h.Runtime.Tweens.IsMoving)); // waiting out its delay still counts
         tween.Pause();
-        Assert.False(Tween.HasRunningTweens);
+        Assert.Equal((false, false), (Tween.HasRunningTweens, h.Runtime.Tweens.IsMoving));
+        h.Frame();
+        Assert.True(h.Runtime.FrameDemand.RestSeconds > 0, "a paused tween keeps the window awake");
         tween.Resume();
         h.Frames(64);
-        Assert.False(Tween.HasRunningTweens);
+        Assert.Equal((false, false), (Tween.HasRunningTweens, h.Runtime.Tweens.IsMoving));
     }
 
     [Fact]
