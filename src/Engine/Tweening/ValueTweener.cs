@@ -99,15 +99,6 @@ public sealed class ValueTweener
         return sequence;
     }
 
-    public void Forget(TweenSequence sequence)
-    {
-        var i = _entries.IndexOf(sequence);
-        if (i >= 0)
-        {
-            RemoveAt(i);
-        }
-    }
-
     /// <summary>Registers an entry for stepping; false (and nothing changes) when it is registered already.</summary>
     public bool Add(IScheduledTween entry)
     {
