@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using DoubleMerge.Engine.Files;
 using DoubleMerge.Engine.Logging;
 
@@ -46,5 +45,5 @@ internal sealed class FontFile
 
     /// <summary>Whether the bytes are the bundled font, by the SHA-256 recorded when the game was built.</summary>
     public static bool IsBundled(ReadOnlySpan<byte> bytes) =>
-        Convert.ToHexStringLower(SHA256.HashData(bytes)) == BundledFontHash.Sha256;
+        Convert.ToHexStringLower(Sha256.Hash(bytes)) == BundledFontHash.Sha256;
 }
