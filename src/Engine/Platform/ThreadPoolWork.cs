@@ -10,7 +10,8 @@ public sealed class ThreadPoolWork : IBackgroundWork
     public BackgroundJob<T> Run<T>(Func<T> work)
     {
         var job = new BackgroundJob<T>(work);
-        ThreadPool.UnsafeQueueUserWorkItem(static j => j.Execute(), job, preferLocal: false);
+        // The job keeps the flow it was handed over in, so the current runtime (and its log) stays its own.
+        ThreadPool.QueueUserWorkItem(static j => j.Execute(), job, preferLocal: false);
         return job;
     }
 }
