@@ -117,6 +117,7 @@ public sealed class TestAdOverlay : Component, IKeepAwake
         overlay._behaviour = networks.For(show.Network);
         overlay._openedAt = runtime.Clock.RealTime;
         overlay.Build(root);
+        runtime.Logger.Write(LogType.Log, $"Test ad: {show.Network} opened, \"{overlay.Say(KEY_TEST_AD)}\", \"{overlay.Say(show.Rewarded ? KEY_REWARDED : KEY_INTERSTITIAL)}\"");
         runtime.Scene.Add(root);
 
         // Taken at once, so nothing below reacts to input in the frame the ad opens.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using DoubleMerge.Data;
 using DoubleMerge.Engine.Hosting;
+using DoubleMerge.Engine.Logging;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Framework.Toolbox;
@@ -70,8 +71,9 @@ public sealed class UIGamePlay : Component, ILanguageListener, IKeepAwake
 
         var steps = _undoGainWaiting;
         _undoGainWaiting = 0;
-        var text = CTblString.Instance.GetValue(KEY_UNDO_REWARD);
-        m_UndoGain?.Show(text.Replace("{0}", steps.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        var text = CTblString.Instance.GetValue(KEY_UNDO_REWARD).Replace("{0}", steps.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        m_UndoGain?.Show(text);
+        Runtime.Logger.Write(LogType.Log, "Undo badge: " + text);
     }
 
     public void UpdateScore() => ShowScore(m_Score, ScreenText.KEY_SCORE, GameData.Instance.Score, count: false);

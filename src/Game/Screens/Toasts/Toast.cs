@@ -80,11 +80,17 @@ public sealed class Toast : Component
 
     private IEnumerator<object?> Showing()
     {
+        var whole = false;
         while (_shown < Seconds)
         {
             yield return null;
             _shown += Runtime.Clock.UnscaledDeltaTime;
             Fade();
+            if (!whole && _shown >= FadeSeconds)
+            {
+                whole = true;
+                Runtime.Logger.Write(LogType.Log, "Message on screen");
+            }
         }
 
         m_Box?.SetActive(false);

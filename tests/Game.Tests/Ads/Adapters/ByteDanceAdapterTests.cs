@@ -37,8 +37,8 @@ public sealed class ByteDanceAdapterTests
         Assert.Single(s.Log.Entries, e => e.Type == LogType.Error && e.Message == ByteDanceMethod.NOT_LOADED);
         s.CloseOverlay();
 
-        Assert.Equal(["显示插屏广告", "fullScreenVideoAd show", "Test ad: ByteDance can be closed", "fullScreenVideoAd complete", "fullScreenVideoAd close", "OnFullScreenAdLoad"],
-            s.Lines("显示插屏广告").Where(l => l != ByteDanceMethod.NOT_LOADED && !l.Contains("广告显示", StringComparison.Ordinal) && l != "OnFullScreenVideoCached").Take(6));
+        Assert.Equal(["显示插屏广告", "Test ad: ByteDance opened, \"Test ad\", \"Interstitial\"", "fullScreenVideoAd show", "Test ad: ByteDance can be closed", "fullScreenVideoAd complete", "fullScreenVideoAd close", "OnFullScreenAdLoad"],
+            s.Lines("显示插屏广告").Where(l => l != ByteDanceMethod.NOT_LOADED && !l.Contains("广告显示", StringComparison.Ordinal) && l != "OnFullScreenVideoCached").Take(7));
         Assert.True(bd.IsInterstitialAdReady());
     }
 
