@@ -11,6 +11,11 @@ public sealed class TestAdBanner : Component
     public const string OBJECT_NAME = "TestAdBanner";
     public const float HEIGHT = 170f;
 
+    /// <summary>Key of the banner's kind in the game's string table.</summary>
+    public const string KEY_BANNER = "Ad_Banner";
+
+    private TestAdNetworks _networks = null!;
+
     public string Network { get; private set; } = string.Empty;
 
     public string Unit { get; private set; } = string.Empty;
@@ -22,7 +27,7 @@ public sealed class TestAdBanner : Component
     {
         Network = network;
         Unit = unit;
-        _label.Text = Caption(network);
+        _label.Text = Caption(_networks, network);
         Owner.SetActive(true);
     }
 
@@ -31,6 +36,7 @@ public sealed class TestAdBanner : Component
         var root = new SceneObject(OBJECT_NAME) { KeepAcrossLoads = true };
         root.AddComponent<Canvas>();
         var banner = root.AddComponent<TestAdBanner>();
+        banner._networks = networks;
         banner.Network = network;
         banner.Unit = unit;
         var strip = new SceneObject("Strip");
@@ -45,7 +51,7 @@ public sealed class TestAdBanner : Component
         var text = new SceneObject("Text");
         text.AddComponent<UiRect>().Stretch();
         var label = text.AddComponent<Label>();
-        label.Text = Caption(network);
+        label.Text = Caption(networks, network);
         banner._label = label;
         label.FontSize = 52;
         label.Color = ColorF.FromHex("#E0A526");
@@ -55,5 +61,7 @@ public sealed class TestAdBanner : Component
         return banner;
     }
 
-    private static string Caption(string network) => network + "  |  Test ad  |  banner";
+    // In the game's language, as the full-screen ads.
+    private static string Caption(TestAdNetworks networks, string network) =>
+        network + "  |  " + networks.Say(TestAdOverlay.KEY_TEST_AD, "Test ad") + "  |  " + networks.Say(KEY_BANNER, "banner");
 }

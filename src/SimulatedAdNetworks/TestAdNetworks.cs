@@ -55,6 +55,13 @@ public sealed class TestAdNetworks
     /// </summary>
     public Func<string, string>? Texts { get; set; }
 
+    /// <summary>The game's text for the key, else the English one.</summary>
+    internal string Say(string key, string english)
+    {
+        var text = Texts?.Invoke(key);
+        return string.IsNullOrEmpty(text) ? english : text;
+    }
+
     /// <summary>The banner on screen, if any.</summary>
     public TestAdBanner? Banner { get; internal set; }
 

@@ -228,13 +228,8 @@ public sealed class TestAdOverlay : Component, IKeepAwake
     // The game's text for the key, else the English one; a format text must keep its one placeholder.
     private string Say(string key)
     {
-        var text = _networks.Texts?.Invoke(key);
-        if (string.IsNullOrEmpty(text) || (key == KEY_REWARD_IN && !ValidCountdown(text)))
-        {
-            return English[key];
-        }
-
-        return text;
+        var text = _networks.Say(key, English[key]);
+        return key == KEY_REWARD_IN && !ValidCountdown(text) ? English[key] : text;
     }
 
     private static bool ValidCountdown(string format)

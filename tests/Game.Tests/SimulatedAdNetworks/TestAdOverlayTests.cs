@@ -79,5 +79,17 @@ public sealed class TestAdOverlayTests
         Assert.Equal(close, Text(overlay, "Close/Caption"));
     }
 
+    [Theory]
+    [InlineData("en-us", "Admob  |  Test ad  |  banner")]
+    [InlineData("zh-cn", "Admob  |  测试广告  |  横幅广告")]
+    public void The_banner_speaks_the_language_too(string language, string caption)
+    {
+        using var s = new AdScene(language: language).Settle();
+
+        Assert.True(s.Mgr.ShowBannerAd());
+
+        Assert.Equal(caption, s.Sim.Banner!.Owner.FindPath("Strip/Text")!.GetComponent<Label>()!.Text);
+    }
+
     private static string Text(TestAdOverlay overlay, string path) => overlay.Owner.FindPath(path)!.GetComponent<Label>()!.Text;
 }
