@@ -55,7 +55,8 @@ internal sealed class CanvasLayer : IDisposable
         }
         else
         {
-            WorldBackdrop.Copy(_picture.Texture);
+            // The region is drawn again whole below: the picture goes only around it.
+            WorldBackdrop.CopyAround(_picture.Texture, region);
         }
 
         if (region.Width > 0 && region.Height > 0)

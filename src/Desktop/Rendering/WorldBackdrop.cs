@@ -98,6 +98,31 @@ internal sealed class WorldBackdrop : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>Copies a render texture of the window's size everywhere but inside the hole, without blending.</summary>
+    public static void CopyAround(Texture2D texture, PixelRect hole)
+    {
+        var (width, height) = (texture.Width, texture.Height);
+        var below = hole.Y + hole.Height;
+        var right = hole.X + hole.Width;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        CopyPart(texture, 0, 0, width, hole.Y);
+        CopyPart(texture, 0, below, width, height - below);
+        CopyPart(texture, 0, hole.Y, hole.X, hole.Height);
+        CopyPart(texture, right, hole.Y, width - right, hole.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    // A render texture holds its rows bottom up: a window rectangle (y down) is found from the bottom.
+    private static void CopyPart(Texture2D texture, int x, int y, int width, int height)
+    {
+        if (width > 0 && height > 0)
+        {
+            Raylib.DrawTextureRec(texture, new Rectangle(x, texture.Height - y - height, width, -height), new Vector2(x, y), Color.White);
+        }
+    }
+
     private void Free()
     {
         RenderTarget.Free(ref _picture);
