@@ -2,7 +2,6 @@ using System.Numerics;
 using DoubleMerge.Data;
 using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.Logging;
-using DoubleMerge.Engine.Routines;
 using DoubleMerge.Engine.Scenes;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Screens.Widgets;
@@ -14,9 +13,9 @@ namespace DoubleMerge.Screens.Toasts;
 /// gone: for failures the player would otherwise not see (no browser, no video). It fades in and out;
 /// a new message replaces the one on screen and starts the time again. It takes a free band of the
 /// screen (under the board and above the buttons while playing, below a panel), never covering what
-/// the player looks at.
+/// the player looks at. The fades are stepped by the runtime's tween scheduler.
 /// </summary>
-public sealed class Toast : Component
+public sealed class Toast : ShowAnimation
 {
     public const float Seconds = 2f;
     private const float FadeSeconds = 0.25f;
@@ -34,7 +33,9 @@ public sealed class Toast : Component
     public Label? m_Text;
 
     private float _shown;
-    private Routine _showing;
+
+    // Logged once a message has faded in whole.
+    private bool _whole;
 
     /// <summary>The message on screen now, or null.</summary>
     public string? Message => m_Box is { ActiveSelf: true } && m_Text != null ? m_Text.Text : null;
@@ -58,15 +59,11 @@ public sealed class Toast : Component
         var wrap = m_Text.Owner.GetComponent<TextWrap>();
         m_Text.Text = wrap == null ? text : TextWrap.Wrap(text, m_Text.FontSize, wrap.MaxWidth, metrics: Runtime.TextMetrics);
         Place(m_Text.Text.AsSpan().Count('\n') + 1);
-        if (_showing.IsRunning)
-        {
-            Runtime.Routines.Stop(_showing);
-        }
-
         m_Box.SetActive(true);
         _shown = 0f;
+        _whole = false;
         Fade();
-        _showing = StartRoutine(Showing());
+        Begin();
     }
 
     // As tall as its lines, in the free band nearest the preferred height.
@@ -78,23 +75,28 @@ public sealed class Toast : Component
         rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, ToastPlacement.CentreY(Runtime, rect.Size.X, height, PreferredY));
     }
 
-    private IEnumerator<object?> Showing()
+    // On real time, whatever the game's time scale.
+    protected override bool Advance(float deltaTime)
     {
-        var whole = false;
-        while (_shown < Seconds)
+        _shown += Runtime.Clock.UnscaledDeltaTime;
+        Fade();
+        if (!_whole && _shown >= FadeSeconds)
         {
-            yield return null;
-            _shown += Runtime.Clock.UnscaledDeltaTime;
-            Fade();
-            if (!whole && _shown >= FadeSeconds)
-            {
-                whole = true;
-                Runtime.Logger.Write(LogType.Log, "Message on screen");
-            }
+            _whole = true;
+            Runtime.Logger.Write(LogType.Log, "Message on screen");
+        }
+
+        if (_shown < Seconds)
+        {
+            return true;
         }
 
         m_Box?.SetActive(false);
+        return false;
     }
+
+    // A message never stays for good: a kill takes it away.
+    protected override void Killed() => m_Box?.SetActive(false);
 
     private void Fade()
     {

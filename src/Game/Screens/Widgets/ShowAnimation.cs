@@ -4,8 +4,9 @@ using DoubleMerge.Engine.Tweening;
 namespace DoubleMerge.Screens.Widgets;
 
 /// <summary>
-/// An animation a component plays each time its object shows, stepped by the runtime's tween scheduler
-/// from the frame after it began; hidden, killed or destroyed, it stops where it is.
+/// An animation a component plays from a moment of its own (its object shows, a message comes), stepped
+/// by the runtime's tween scheduler from the frame after it began; begun again, it starts over; hidden,
+/// killed or destroyed, it stops where it is.
 /// </summary>
 public abstract class ShowAnimation : Component, IScheduledTween
 {
@@ -27,6 +28,11 @@ public abstract class ShowAnimation : Component, IScheduledTween
     /// <summary>One frame of the animation; false once it is over.</summary>
     protected abstract bool Advance(float deltaTime);
 
+    /// <summary>A kill of the object stopped it while it played; what it shows stays unless this clears it.</summary>
+    protected virtual void Killed()
+    {
+    }
+
     /// <summary>A subclass that hides its own way calls this too.</summary>
     protected override void OnHide() => Running = false;
 
@@ -40,7 +46,20 @@ public abstract class ShowAnimation : Component, IScheduledTween
         return _begunFrame == Runtime.Clock.FrameCount || Advance(deltaTime);
     }
 
-    bool IScheduledTween.Kill(SceneObject? target) => target != null && ReferenceEquals(target, Owner);
+    bool IScheduledTween.Kill(SceneObject? target)
+    {
+        if (target == null || !ReferenceEquals(target, Owner))
+        {
+            return false;
+        }
+
+        if (Running)
+        {
+            Killed();
+        }
+
+        return true;
+    }
 
     bool IScheduledTween.Release(SceneObject destroyed) => ReferenceEquals(destroyed, Owner);
 

@@ -121,6 +121,22 @@ public sealed class ToastTests
         Assert.Equal(NoBrowserEn, Toast(s).Message);
     }
 
+    // The fades are animations like any other; a kill of the message's object takes the message away.
+    [Fact]
+    public void A_kill_of_the_message_takes_it_away()
+    {
+        var s = new SceneHost();
+        global::DoubleMerge.Screens.Toasts.Toast.Show("Msg_NoVideo");
+        s.Host.Seconds(0.5f);
+        Assert.Equal(NoVideoEn, Toast(s).Message);
+
+        global::SimpleTween.Tween.Kill(Toast(s).Owner);
+
+        Assert.Null(Toast(s).Message);
+        s.Host.Seconds(2f);
+        Assert.Null(Toast(s).Message);
+    }
+
     private static Toast Toast(SceneHost s) =>
         s.Runtime.Scene.Find("Messages")!.GetComponent<Toast>()!;
 }
