@@ -30,7 +30,8 @@ public sealed class LocalizeText : Component, ILanguageListener
 
     protected override void OnStart() => Apply();
 
-    private void Apply()
+    /// <summary>Sets the table's text now, for a screen that lays itself out around it; the same text is not set again.</summary>
+    public void Apply()
     {
         var value = CTblString.Instance.GetValue(Key);
         if (ReferenceEquals(value, _applied) && _appliedKey == Key)

@@ -14,7 +14,15 @@ internal static class TutorialScreen
 {
     public const float HelpFont = UiKit.ButtonFont;
 
-    private static readonly Vector2 PanelSize = new(1010, 1840);
+    /// <summary>From the panel's top to the text's, and from the text's end to the first button's top.</summary>
+    public const float TextTop = 175f;
+    public const float TextToButtons = 70f;
+
+    /// <summary>From the panel's bottom to the top of its first (upper) button.</summary>
+    public const float ButtonsHeight = 95 + UiKit.ButtonPitch + 63;
+
+    /// <summary>The tallest the panel grows, for the longest text.</summary>
+    public static readonly Vector2 PanelSize = new(1010, 1840);
     private static readonly Vector2 ButtonSize = new(640, 126);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
@@ -24,10 +32,10 @@ internal static class TutorialScreen
         var panel = kit.Overlay(root, PanelSize);
         UiKit.Title(panel, "Title_Help", top: -100f);
 
-        // Its element shrinks to the lines from this top down, in whichever language.
-        const float top = -175f;
-        const float height = 1280f;
-        var text = UiKit.Element(panel, "Text", new Vector2(0, top - (height / 2f)), new Vector2(PanelSize.X - 110, height));
+        // Its element shrinks to the lines from this top down, in whichever language; the panel then
+        // shrinks around it (see UITutorial), so the buttons follow the text.
+        var height = PanelSize.Y - TextTop - TextToButtons - ButtonsHeight;
+        var text = UiKit.Element(panel, "Text", new Vector2(0, -TextTop - (height / 2f)), new Vector2(PanelSize.X - 110, height));
         UiKit.Paragraphs(text, "Help_Text", HelpFont, Palette.Ink);
         text.RequireComponent<TextWrap>().FitHeight = true;
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using DoubleMerge.Data;
 using DoubleMerge.Engine.Scenes;
+using DoubleMerge.Engine.UI;
 using DoubleMerge.Puzzle;
 using DoubleMerge.Screens.Home;
 using DoubleMerge.Screens.Options;
@@ -11,8 +13,9 @@ namespace DoubleMerge.Screens.Tutorial;
 /// The help screen; its start button starts a new game, or, when the pause menu opened the help, goes
 /// back to the paused game, so that reading the help never throws a game away.
 /// </summary>
-public sealed class UITutorial : Component, IBackOut
+public sealed class UITutorial : Component, IBackOut, ILanguageListener
 {
+    public const string TEXT_PATH = "Panel/Text";
     public const string NAME = "UITutorial";
     public const string BUTTON_CAPTION_PATH = "Panel/Start/Caption";
     private const string KEY_START = "Btn_Start";
@@ -25,6 +28,27 @@ public sealed class UITutorial : Component, IBackOut
     public bool continuesStoredGame;
 
     public static SceneObject? Show() => UIUtility.Show(NAME);
+
+    protected override void OnShow() => FitPanel();
+
+    // Told before its text (a parent before its children): the text takes the new language first.
+    public void OnLanguageChanged() => FitPanel();
+
+    // The panel as tall as its title, its text and its buttons, centred: the buttons follow the text.
+    private void FitPanel()
+    {
+        var text = Owner.FindPath(TEXT_PATH);
+        var panel = text?.Parent?.GetComponent<UiRect>();
+        if (text == null || panel == null)
+        {
+            return;
+        }
+
+        text.GetComponent<LocalizeText>()?.Apply();
+        var height = text.RequireComponent<UiRect>().Size.Y;
+        var size = TutorialScreen.TextTop + height + TutorialScreen.TextToButtons + TutorialScreen.ButtonsHeight;
+        panel.Size = new Vector2(panel.Size.X, Math.Min(size, TutorialScreen.PanelSize.Y));
+    }
 
     /// <summary>Shows the help over a paused game: its button then reads "Continue" and resumes the game.</summary>
     public static void ShowOverPausedGame()

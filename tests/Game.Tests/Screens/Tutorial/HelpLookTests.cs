@@ -1,4 +1,5 @@
 using DoubleMerge.Content;
+using DoubleMerge.Engine.Hosting;
 using DoubleMerge.Engine.UI;
 using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Screens;
@@ -33,7 +34,19 @@ public sealed class HelpLookTests
         Assert.InRange(titleBottom - textRect.Top, 10f, 70f);
         Assert.True(lines >= 8, $"{lines} lines");
 
-        // And ends above the buttons.
-        Assert.True(textRect.Y > s.Element(UITutorial.NAME, "Start").RequireComponent<UiRect>().ScreenRect.Top + 20f);
+        // And the buttons follow it closely, on a panel as tall as what it holds; so too after a switch of the language.
+        AssertButtonsFollowTheText(s);
+        DoubleMerge.Data.GameLanguage.Toggle();
+        AssertButtonsFollowTheText(s);
+    }
+
+    private static void AssertButtonsFollowTheText(SceneHost s)
+    {
+        var text = s.Element(UITutorial.NAME, "Text").RequireComponent<UiRect>().ScreenRect;
+        var start = s.Element(UITutorial.NAME, "Start").RequireComponent<UiRect>().ScreenRect;
+        var panel = s.Element(UITutorial.NAME, "Panel").RequireComponent<UiRect>().ScreenRect;
+        Assert.InRange(text.Y - start.Top, 40f, 100f);
+        Assert.InRange(panel.Top - text.Top, 150f, 200f);
+        Assert.Equal(ReferenceScreen.Height / 2f, panel.Center.Y, 1f);
     }
 }
