@@ -105,6 +105,32 @@ public sealed class ValueTweenTests
         Assert.Equal(new Vector3(100, 0, 0), other.Position);
     }
 
+    // Cancel ends a turn's slides at once and leaves a pulse playing; Kill stops that as well.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cancel_stops_only_the_value_tweens_and_kill_pauses_the_sequences_too(bool kill)
+    {
+        var obj = Runtime.Scene.Create("Tile");
+        var pulse = Tweens.NewSequence(paused: false).Append(obj, TweenProperty.LocalScale, new Vector3(2, 2, 1), 0.5f);
+        Tweens.MoveTo(obj, new Vector3(100, 0, 0), 0.5f, () => _completions++);
+        _host.Frames(10);
+        var (position, scale) = (obj.Position, obj.LocalScale);
+
+        if (kill)
+        {
+            Tweens.Kill(obj);
+        }
+        else
+        {
+            Tweens.Cancel(obj);
+        }
+
+        _host.Frames(30);
+        Assert.Equal((position, 0, !kill), (obj.Position, _completions, pulse.IsComplete));
+        Assert.Equal(kill ? scale : new Vector3(2, 2, 1), obj.LocalScale);
+    }
+
     [Fact]
     public void A_paused_sequence_waits_for_restart_plays_its_steps_in_order_and_plays_again_after_it_completed()
     {
