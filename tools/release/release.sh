@@ -41,7 +41,7 @@ name=DoubleMerge-$version
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# Every file in the packages gets the time of the last commit, so the same commit packs the same bytes.
+# Every file in the packages gets the time of the last commit: the times say which commit they came from.
 epoch=$(git -C "$repo" log -1 --format=%ct 2>/dev/null || date +%s)
 day=$(date -u -d "@$epoch" +%F)
 dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
