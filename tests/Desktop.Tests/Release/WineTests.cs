@@ -13,7 +13,6 @@ namespace DoubleMerge.Desktop.Tests.Release;
 public sealed class WineTests : IDisposable
 {
     private const float Scale = 540f / 1080;
-    private static readonly TimeSpan BetweenMoves = TimeSpan.FromMilliseconds(900);
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
     private static readonly string Top = $"DoubleMerge-{ReleaseBuild.Version}-win-x64";
 
@@ -48,18 +47,19 @@ public sealed class WineTests : IDisposable
         var first = RunGame(wine!, exe, ["--lang", "zh-cn", "--seed", "7"], game =>
         {
             var window = XdoTool.WaitForWindow(game, "双倍合并", Limit, byProcess: false);
-            GameLog.WaitFor(game, log, "Window: first frame");
+            var drawn = GameLog.WaitFor(game, log, "Window: first frame");
             titles.Add(Title(window));
 
             // A store link button, through rundll32's URL handler: Wine hands the address to xdg-open, the stand-in here.
             window.Click((int)(540 * Scale), (int)(1340 * Scale));
             WaitForFile(opened, game);
             window.Click((int)(540 * Scale), (int)(860 * Scale));
-            Thread.Sleep(BetweenMoves);
+            GameLog.WaitFor(game, log, "Screen shown: UIGamePlay", drawn);
+
+            // Moves pressed during a turn wait for it, and closing the window plays out those still waiting.
             foreach (var move in new[] { "Left", "Up", "Right", "Down" })
             {
                 window.Press(move);
-                Thread.Sleep(BetweenMoves);
             }
 
             window.Close();
@@ -73,11 +73,11 @@ public sealed class WineTests : IDisposable
         var second = RunGame(wine!, exe, ["--lang", "en-us", "--screenshot", @"C:\shot.png"], game =>
         {
             var window = XdoTool.WaitForWindow(game, "Double Merge", Limit, byProcess: false);
-            GameLog.WaitFor(game, log, "Window: first frame");
+            // The log of this run: the last one was set aside as DoubleMerge.prev.log when it started.
+            var drawn = GameLog.WaitFor(game, log, "Window: first frame");
             titles.Add(Title(window));
             window.Click((int)(540 * Scale), (int)(720 * Scale));
-            GameLog.WaitFor(game, log, "Saved game resumed");
-            Thread.Sleep(BetweenMoves);
+            GameLog.WaitFor(game, log, "Saved game resumed", drawn);
             window.Close();
         });
         Assert.True(second.ExitCode == 0, second.ToString());
@@ -119,7 +119,8 @@ public sealed class WineTests : IDisposable
         ["WINEDEBUG"] = "-all",
         // Making the prefix offers no install of Wine's own .NET and browser engine, which would wait on a
         // dialog; the game keeps Wine's mscoree, through which Wine's loader opens .NET assemblies.
-        ["WINEDLLOVERRIDES"] = booting ? "mscoree,mshtml=d" : null,
+        // A crash goes to the test as an exit code, not to Wine's debugger, which would hold the game's output open.
+        ["WINEDLLOVERRIDES"] = booting ? "mscoree,mshtml=d" : "winedbg.exe=d",
         ["PATH"] = _path ?? System.Environment.GetEnvironmentVariable("PATH"),
     };
 
