@@ -51,16 +51,10 @@ public sealed class WineTests : IDisposable
             titles.Add(Title(window));
 
             // A store link button, through rundll32's URL handler: Wine hands the address to xdg-open, the stand-in here.
-            window.Click((int)(540 * Scale), (int)(1340 * Scale));
-            WaitForFile(opened, game);
-            window.Click((int)(540 * Scale), (int)(860 * Scale));
-            GameLog.WaitFor(game, log, "Screen shown: UIGamePlay", drawn);
+            Retry(game, () => window.Click((int)(540 * Scale), (int)(1340 * Scale)), () => File.Exists(opened), "the store link never reached the system's opener");
+            Retry(game, () => window.Click((int)(540 * Scale), (int)(860 * Scale)), () => Said(log, "Screen shown: UIGamePlay", drawn), "Start did not start a game");
 
-            // Moves pressed during a turn wait for it, and closing the window plays out those still waiting.
-            foreach (var move in new[] { "Left", "Up", "Right", "Down" })
-            {
-                window.Press(move);
-            }
+            PlayUntilSaved(game, window, Path.Combine(data, "game-in-progress.journal"));
 
             window.Close();
         });
@@ -76,8 +70,7 @@ public sealed class WineTests : IDisposable
             // The log of this run: the last one was set aside as DoubleMerge.prev.log when it started.
             var drawn = GameLog.WaitFor(game, log, "Window: first frame");
             titles.Add(Title(window));
-            window.Click((int)(540 * Scale), (int)(720 * Scale));
-            GameLog.WaitFor(game, log, "Saved game resumed", drawn);
+            Retry(game, () => window.Click((int)(540 * Scale), (int)(720 * Scale)), () => Said(log, "Saved game resumed", drawn), "Continue did not resume the saved game");
             window.Close();
         });
         Assert.True(second.ExitCode == 0, second.ToString());
@@ -124,16 +117,50 @@ public sealed class WineTests : IDisposable
         ["PATH"] = _path ?? System.Environment.GetEnvironmentVariable("PATH"),
     };
 
-    private static void WaitForFile(string path, Process game)
+    // Slides in every direction (on a new board at least one moves a tile) until the game in progress's
+    // journal has taken a turn; presses that came while the screen was still changing count for nothing.
+    private static void PlayUntilSaved(Process game, XdoTool window, string journal)
+    {
+        // A new game may write its journal at once or at its first turn.
+        var started = File.Exists(journal) ? new FileInfo(journal).Length : -1;
+        Retry(
+            game,
+            () =>
+            {
+                foreach (var move in new[] { "Left", "Up", "Right", "Down" })
+                {
+                    window.Press(move);
+                }
+            },
+            () => File.Exists(journal) && new FileInfo(journal).Length > started,
+            "no move reached the journal of the game in progress");
+    }
+
+    // The window's thread draws every frame here and says nothing when the screen has settled, so an input
+    // that came while it was still changing is given again until the game shows it was taken.
+    private static void Retry(Process game, Action act, Func<bool> taken, string failure)
     {
         var deadline = DateTime.UtcNow + Limit;
-        while (!File.Exists(path))
+        while (true)
         {
-            Assert.False(game.HasExited, "the game exited before the link was opened");
-            Assert.True(DateTime.UtcNow < deadline, "the store link never reached the system's opener");
-            Thread.Sleep(100);
+            act();
+            var again = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+            while (DateTime.UtcNow < again)
+            {
+                if (taken())
+                {
+                    return;
+                }
+
+                Assert.False(game.HasExited, $"the game exited: {failure}");
+                Thread.Sleep(50);
+            }
+
+            Assert.True(DateTime.UtcNow < deadline, failure);
         }
     }
+
+    private static bool Said(string log, string line, int since) => GameLog.Read(log).IndexOf(line, since, StringComparison.Ordinal) >= 0;
 
     private AppRun RunGame(string wine, string exe, string[] args, Action<Process> whileRunning)
     {
