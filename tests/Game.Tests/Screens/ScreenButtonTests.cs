@@ -84,10 +84,20 @@ public sealed class ScreenButtonTests
     {
         var s = Reach(screen);
         Prepare(s, effect);
+        var interstitialsAsked = 0;
+        var showInterstitial = AdSDK.Instance.fnShowInterstitialAd;
+        AdSDK.Instance.fnShowInterstitialAd = times =>
+        {
+            interstitialsAsked++;
+            return showInterstitial?.Invoke(times) == true;
+        };
 
         s.Tap(screen, button);
 
         Check(s, screen, effect);
+
+        // Every game start, Continue's too, counts toward the next interstitial; nothing else does.
+        Assert.Equal(effect is Effect.StartsGame or Effect.ContinuesStoredGame ? 1 : 0, interstitialsAsked);
     }
 
     [Fact]
