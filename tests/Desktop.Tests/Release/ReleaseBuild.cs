@@ -96,6 +96,18 @@ internal static class ReleaseBuild
     private static string Make()
     {
         var output = Directory.CreateTempSubdirectory("dm-release-").FullName;
+
+        // Some 50 MB a run: gone with the test run.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(output, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        };
         var script = System.IO.Path.Combine(PublishedGame.RepositoryRoot, "tools", "release", "release.sh");
         var made = Run("bash", [script, Version, output], TimeSpan.FromMinutes(20));
         Assert.True(made.ExitCode == 0, $"the release command failed ({made.ExitCode}):\n{made.Output}");
