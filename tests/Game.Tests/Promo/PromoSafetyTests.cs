@@ -13,7 +13,7 @@ public sealed class PromoSafetyTests
 
     public static TheoryData<string> NamesWithoutAFile => new()
     {
-        "", ".", "..", "half\uD800.png", "\uDC00", new string('x', PromoCacheName.MAX_UTF8_BYTES + 1), new string('图', 70),
+        "", ".", "..", "half\uD800.png", "\uDC00", "a\uDC00.png", "end\uD800", new string('x', PromoCacheName.MAX_UTF8_BYTES + 1), new string('图', 70),
         new string('?', (PromoCacheName.MAX_UTF8_BYTES / 3) + 1),
     };
 
