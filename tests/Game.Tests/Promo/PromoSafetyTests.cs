@@ -125,6 +125,22 @@ public sealed class PromoSafetyTests
         Assert.Equal(stored, server.StoredList());
     }
 
+    // Both caps take their limit: a side of 4096 and 4 Mpx in all pass, one pixel more does not.
+    [Theory]
+    [InlineData(4096, 1, true)]
+    [InlineData(1, 4096, true)]
+    [InlineData(4097, 1, false)]
+    [InlineData(1, 4097, false)]
+    [InlineData(2048, 2048, true)]
+    [InlineData(2048, 2049, false)]
+    public void A_picture_is_taken_up_to_the_side_and_pixel_caps(int width, int height, bool taken)
+    {
+        var picture = PromoPicture.Decode(TestPictures.Png(width, height), out var problem);
+
+        Assert.Equal(taken, picture != null);
+        Assert.Equal(taken ? null : $"{width}x{height} pixels, larger than allowed", problem);
+    }
+
     [Fact]
     public void A_picture_over_the_byte_cap_is_refused_before_decoding()
     {
