@@ -159,6 +159,7 @@ public sealed class PromoListTests
         Assert.True(GameLanguage.SwitchTo(GameLanguage.ENGLISH));
         english.Settle();
         Assert.Empty(english.Promo.m_promoBannerList);
+        Assert.Empty(english.Promo.m_promoList);
 
         // The later starts follow their system language again, not the choice made in the game.
         server.Preferences.DeleteKey(GameLanguage.PREFS_KEY);
