@@ -1,4 +1,5 @@
 using DoubleMerge.Data;
+using DoubleMerge.Engine.Logging;
 using DoubleMerge.Promo;
 using DoubleMerge.Promo.Views;
 
@@ -133,6 +134,31 @@ public sealed class PromoListTests
         Assert.True(File.Exists(entry.PicPath), game.LogText());
         Assert.True(game.Promo.ShowPromoBanner());
         game.Displayed(UIPromo.NAME_BANNER, entry);
+    }
+
+    [Fact]
+    public void The_reply_and_the_pictures_wait_for_their_work_off_the_main_thread()
+    {
+        using var server = new PromoServer();
+        var game = server.Start();
+        var work = game.Host.Work;
+        work.Held = true;
+
+        Assert.True(game.RunUntil(() => work.Pending == 1), game.LogText());
+        game.Host.Frames(30);
+        Assert.Empty(game.Promo.m_promoBannerList);
+        work.RunAll();
+
+        // Each picture is stored by a job of its own: none is cached before its job ran.
+        Assert.True(game.RunUntil(() => work.Pending == 4), game.LogText());
+        game.Host.Frames(30);
+        Assert.Equal([PromoListCache.PathFor(server.DataFolder, "en")!], Directory.GetFiles(server.DataFolder));
+        work.RunAll();
+        game.Settle();
+
+        Assert.Equal(2, game.Promo.m_promoBannerList.Count);
+        Assert.True(game.Promo.ShowPromoBanner());
+        Assert.DoesNotContain(game.Host.Log.Entries, e => e.Type is LogType.Exception or LogType.Error);
     }
 
     [Fact]
