@@ -48,9 +48,9 @@ internal sealed class PromoHost : IDisposable
     /// <summary>Frames until the condition holds; real time passes only while an answer is on its way from a socket or file.</summary>
     public bool RunUntil(Func<bool> condition) => RealWork.RunUntil(Host, condition, () => _tracked.Outstanding);
 
-    /// <summary>Until the list is read and every picture download has ended.</summary>
+    /// <summary>Until the list is read, every picture download has ended and no request is still on its way (a stray one included).</summary>
     public void Settle() =>
-        Assert.True(RunUntil(() => !Promo.IsLoadingList && Promo.DownloadsInFlight == 0), "the promo list and pictures did not settle\n" + LogText());
+        Assert.True(RunUntil(() => !Promo.IsLoadingList && Promo.DownloadsInFlight == 0 && !_tracked.Outstanding), "the promo list and pictures did not settle\n" + LogText());
 
     public SceneObject? View(string name) => Host.Runtime.Scene.Find(name);
 
