@@ -3,38 +3,19 @@ using DoubleMerge.Engine.UI;
 using DoubleMerge.Game.Tests.Support;
 using DoubleMerge.Scenes;
 using DoubleMerge.Screens;
-using DoubleMerge.Screens.Confirm;
 using DoubleMerge.Screens.GameOver;
-using DoubleMerge.Screens.Home;
-using DoubleMerge.Screens.Options;
 using DoubleMerge.Screens.Play;
 using DoubleMerge.Screens.Toasts;
-using DoubleMerge.Screens.Tutorial;
 using DoubleMerge.Screens.WatchVideo;
 using DoubleMerge.Screens.Widgets;
-using DoubleMerge.Screens.Win;
 
 namespace DoubleMerge.Game.Tests.Screens.Toasts;
 
 /// <summary>A message never covers what the player looks at: it takes a free band of whatever screen is in front.</summary>
 public sealed class ToastPlacementTests
 {
-    public static TheoryData<string, string> ScreensByLanguage()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (var language in new[] { "en-us", "zh-cn" })
-        {
-            foreach (var screen in new[] { UIHome.NAME, UIGamePlay.NAME, UIOptions.NAME, UIGameOver.NAME, UIGameWin.NAME, UIWatchVideo.NAME, UITutorial.NAME, UIConfirm.NAME })
-            {
-                data.Add(language, screen);
-            }
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(ScreensByLanguage))]
+    [MemberData(nameof(LayoutTests.ScreensByLanguage), MemberType = typeof(LayoutTests))]
     public void A_message_lies_clear_of_every_button_text_panel_and_the_board(string language, string screen)
     {
         var s = ScreenButtonTests.Reach(screen, language);
